@@ -1,0 +1,306 @@
+namespace Barrage.Platform;
+
+public sealed partial class Engine
+{
+    // ---- registry and lookup ----
+
+    internal void Register(GameObject g)
+    {
+        g.SetEngine(this);
+        g.SetSerial(_nextSerial++);
+        _objects.Add(g);
+        TagList(g.Tag).Add(g);
+    }
+
+    internal void OnTagChanged(GameObject g, string oldTag)
+    {
+        if (_byTag.TryGetValue(oldTag, out var old))
+            old.Remove(g);
+        TagList(g.Tag).Add(g);
+    }
+
+    private List<GameObject> TagList(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list))
+        {
+            list = new List<GameObject>();
+            _byTag[tag] = list;
+        }
+        return list;
+    }
+
+    /// <summary>The first object with this tag that is active in the hierarchy, or null.</summary>
+    public GameObject? FindWithTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list))
+            return null;
+        foreach (var g in list)
+        {
+            if (!g.IsDestroyed && g.ActiveInHierarchy)
+                return g;
+        }
+        return null;
+    }
+
+    /// <summary>All objects with this tag that are active in the hierarchy, in creation order.</summary>
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        if (!_byTag.TryGetValue(tag, out var list))
+            return [];
+        var result = new List<GameObject>(list.Count);
+        foreach (var g in list)
+        {
+            if (!g.IsDestroyed && g.ActiveInHierarchy)
+                result.Add(g);
+        }
+        return result.ToArray();
+    }
+
+    /// <summary>The first active, enabled component of a type in the scene, or null.</summary>
+    public T? FindFirst<T>() where T : Component
+    {
+        foreach (var g in _objects)
+        {
+            if (g.IsDestroyed || !g.ActiveInHierarchy)
+                continue;
+            var c = g.GetComponent<T>();
+            if (c is not null)
+                return c;
+        }
+        return null;
+    }
+
+    /// <summary>The object survives scene changes (its root does, with everything under it).</summary>
+    public void DontDestroyOnLoad(GameObject g) => g.Transform.Root.GameObject.Persistent = true;
+
+    // ---- waking ----
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (!c.GameObject.ActiveInHierarchy)
+            return;
+        if (_deferDepth > 0)
+            _deferredAwake.Add(c);
+        else
+            Wake(c);
+    }
+
+    /// <summary>Creates objects whose components wake together when <paramref name="build"/> returns.</summary>
+    public void Batch(Action build)
+    {
+        _deferDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _deferDepth--;
+        }
+        if (_deferDepth == 0)
+            WakeDeferred();
+    }
+
+    private void WakeDeferred()
+    {
+        // Creation steps may copy templates of their own; those wake inside the step that made them.
+        while (_deferredAwake.Count > 0)
+        {
+            var batch = _deferredAwake.ToArray();
+            _deferredAwake.Clear();
+            foreach (var c in batch)
+            {
+                if (!c.Awoken && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
+                    Wake(c);
+            }
+        }
+    }
+
+    private void Wake(Component c)
+    {
+        if (c.Awoken)
+            return;
+        c.Awoken = true;
+        Guard(c.OnEngineAwake);
+        if (c is Behaviour b)
+        {
+            _behaviours.Add(b);
+            _unstarted.Add(b);
+            Guard(b.Awake);
+        }
+    }
+
+    private void WakeTree(GameObject g)
+    {
+        if (!g.ActiveSelf || g.IsDestroyed)
+            return;
+        foreach (var c in g.ComponentList.ToArray())
+        {
+            if (!c.Awoken && !c.IsDestroyed)
+                Wake(c);
+        }
+        foreach (var child in g.Transform.Children.ToArray())
+            WakeTree(child.GameObject);
+    }
+
+    internal void OnActiveInHierarchyChanged(GameObject g, bool nowActive)
+    {
+        if (!nowActive)
+            Routines.StopOnDeactivated(g);
+        NotifyActive(g, nowActive);
+        if (nowActive)
+        {
+            if (_deferDepth > 0)
+                CollectUnawoken(g);
+            else
+                WakeTree(g);
+        }
+    }
+
+    private void CollectUnawoken(GameObject g)
+    {
+        if (!g.ActiveSelf)
+            return;
+        foreach (var c in g.ComponentList)
+        {
+            if (!c.Awoken)
+                _deferredAwake.Add(c);
+        }
+        foreach (var child in g.Transform.Children)
+            CollectUnawoken(child.GameObject);
+    }
+
+    private void NotifyActive(GameObject g, bool active)
+    {
+        foreach (var c in g.ComponentList.ToArray())
+        {
+            if (c.Awoken)
+                Guard(() => c.OnActiveInHierarchyChanged(active));
+        }
+        foreach (var child in g.Transform.Children.ToArray())
+        {
+            if (child.GameObject.ActiveSelf)
+                NotifyActive(child.GameObject, active);
+        }
+    }
+
+    internal void OnReparented(GameObject g, bool wasActive)
+    {
+        var isActive = g.ActiveInHierarchy;
+        if (wasActive != isActive)
+            OnActiveInHierarchyChanged(g, isActive);
+    }
+
+    // ---- copies ----
+
+    /// <summary>
+    /// Copies <paramref name="original"/> with its whole tree into this engine's scene. References into
+    /// the copied tree point into the copy; the copy's creation steps run before this returns.
+    /// </summary>
+    public GameObject Instantiate(GameObject original, Vec3? position, System.Numerics.Quaternion? rotation, Transform? parent)
+    {
+        ArgumentNullException.ThrowIfNull(original);
+        GameObject copy = null!;
+        Batch(() =>
+        {
+            copy = TemplateCopier.Copy(original, this);
+            if (parent is not null)
+                copy.Transform.SetParent(parent, worldPositionStays: false);
+            if (position is { } p)
+                copy.Transform.Position = p;
+            if (rotation is { } r)
+                copy.Transform.Rotation = r;
+            if (copy.ActiveInHierarchy)
+                CollectUnawoken(copy);
+        });
+        return copy;
+    }
+
+    // ---- destruction ----
+
+    internal void ScheduleDestroy(SceneObject obj, float delay)
+    {
+        if (delay > 0f)
+        {
+            _delayedDestroy.Add((obj, Time.TimeAsDouble + delay));
+            return;
+        }
+        if (obj is GameObject g)
+        {
+            if (g.PendingDestroy)
+                return;
+            g.PendingDestroy = true;
+        }
+        _pendingDestroy.Add(obj);
+    }
+
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed)
+            return;
+        if (obj is GameObject g)
+            ReleaseObject(g);
+        else if (obj is Component c)
+            ReleaseComponent(c);
+    }
+
+    private void ReleaseObject(GameObject g)
+    {
+        if (g.IsDestroyed)
+            return;
+        g.PendingDestroy = true;
+        foreach (var c in g.ComponentList.ToArray())
+        {
+            if (c.Awoken && !c.IsDestroyed)
+                RunDestructionSteps(c);
+        }
+        // A child detached by a destruction step above survives.
+        foreach (var child in g.Transform.Children.ToArray())
+            ReleaseObject(child.GameObject);
+        foreach (var c in g.ComponentList)
+            c.MarkDestroyed();
+        g.Transform.SetParentRaw(null);
+        _objects.Remove(g);
+        if (_byTag.TryGetValue(g.Tag, out var list))
+            list.Remove(g);
+        g.MarkDestroyed();
+    }
+
+    private void ReleaseComponent(Component c)
+    {
+        if (c is Transform)
+            return;
+        if (c.Awoken)
+            RunDestructionSteps(c);
+        c.GameObject.RemoveComponentRecord(c);
+        c.MarkDestroyed();
+    }
+
+    private void RunDestructionSteps(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            Routines.StopAll(b);
+            Guard(b.OnDestroy);
+        }
+        Guard(c.OnEngineDestroy);
+    }
+
+    // ---- scenes ----
+
+    internal void SwitchScene(string name, Action<Engine> builder)
+    {
+        foreach (var g in _objects.ToArray())
+        {
+            if (!g.IsDestroyed && g.Transform.Parent is null && !g.Persistent)
+                ReleaseObject(g);
+        }
+        _delayedDestroy.RemoveAll(d => d.Target.IsDestroyed);
+        _pendingDestroy.RemoveAll(d => d.IsDestroyed);
+        _behaviours.RemoveAll(b => b.IsDestroyed);
+        foreach (var s in _systems)
+            Guard(s.SceneChanged);
+        Scenes.ActiveScene = name;
+        Batch(() => builder(this));
+    }
+}
