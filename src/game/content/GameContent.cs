@@ -1,0 +1,11 @@
+namespace Barrage.Game.Content;
+
+/// <summary>Assembles the game's content: every area adds its templates here.</summary>
+public static class GameContent
+{
+    public static TemplateLibrary CreateLibrary()
+    {
+        var library = new TemplateLibrary();
+        return library;
+    }
+}
