@@ -4,8 +4,24 @@ public sealed partial class Engine
 {
     // ---- registry and lookup ----
 
+    private int _liveObjects;
+    private bool _registryDirty;
+
+    /// <summary>Drops released objects from the lists; lookups skip them until then.</summary>
+    private void CompactRegistry()
+    {
+        if (!_registryDirty)
+            return;
+        _registryDirty = false;
+        _objects.RemoveAll(static g => g.IsDestroyed);
+        foreach (var list in _byTag.Values)
+            list.RemoveAll(static g => g.IsDestroyed);
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+    }
+
     internal void Register(GameObject g)
     {
+        _liveObjects++;
         g.SetEngine(this);
         g.SetSerial(_nextSerial++);
         _objects.Add(g);
@@ -260,10 +276,9 @@ public sealed partial class Engine
         foreach (var c in g.ComponentList)
             c.MarkDestroyed();
         g.Transform.SetParentRaw(null);
-        _objects.Remove(g);
-        if (_byTag.TryGetValue(g.Tag, out var list))
-            list.Remove(g);
         g.MarkDestroyed();
+        _liveObjects--;
+        _registryDirty = true;
     }
 
     private void ReleaseComponent(Component c)
@@ -297,7 +312,7 @@ public sealed partial class Engine
         }
         _delayedDestroy.RemoveAll(d => d.Target.IsDestroyed);
         _pendingDestroy.RemoveAll(d => d.IsDestroyed);
-        _behaviours.RemoveAll(b => b.IsDestroyed);
+        CompactRegistry();
         foreach (var s in _systems)
             Guard(s.SceneChanged);
         Scenes.ActiveScene = name;

@@ -54,8 +54,8 @@ public sealed partial class Engine : IDisposable
     /// <summary>Exceptions thrown by component steps and caught by the frame loop.</summary>
     public int ExceptionCount { get; private set; }
 
-    public int ObjectCount => _objects.Count;
-    public IReadOnlyList<GameObject> Objects => _objects;
+    /// <summary>Objects alive in the scene, templates not counted.</summary>
+    public int ObjectCount => _liveObjects;
 
     public void Quit() => QuitRequested = true;
 
@@ -101,23 +101,9 @@ public sealed partial class Engine : IDisposable
         foreach (var s in _systems)
             Guard(s.BeforeUpdate);
 
-        var count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _behaviours[i];
-            if (b.HasUpdate && b.Started && b.IsActiveAndEnabled)
-                Guard(b.Update);
-        }
-
+        RunUpdates(late: false);
         Routines.ResumeAll();
-
-        count = _behaviours.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = _behaviours[i];
-            if (b.HasLateUpdate && b.Started && b.IsActiveAndEnabled)
-                Guard(b.LateUpdate);
-        }
+        RunUpdates(late: true);
 
         draw?.Invoke();
         EndOfFrame();
@@ -136,6 +122,30 @@ public sealed partial class Engine : IDisposable
     }
 
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / Time.FrameStep - 1e-4f));
+
+    private void RunUpdates(bool late)
+    {
+        // Scripts added during this pass wait for their start step in the next frame.
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!(late ? b.HasLateUpdate : b.HasUpdate) || !b.Started || !b.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                if (late)
+                    b.LateUpdate();
+                else
+                    b.Update();
+            }
+            catch (Exception e) when (!Options.RethrowExceptions)
+            {
+                ExceptionCount++;
+                Log.Error("{0}", e);
+            }
+        }
+    }
 
     private void RunStarts()
     {
@@ -175,7 +185,7 @@ public sealed partial class Engine : IDisposable
         for (var i = 0; i < _pendingDestroy.Count; i++)
             DestroyNow(_pendingDestroy[i]);
         _pendingDestroy.Clear();
-        _behaviours.RemoveAll(b => b.IsDestroyed);
+        CompactRegistry();
 
         Scenes.SwitchPending();
 

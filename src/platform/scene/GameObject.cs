@@ -27,9 +27,10 @@ public sealed class GameObject : SceneObject
     {
     }
 
-    private GameObject(string name, Transform? parent, Engine? engine)
+    private GameObject(string name, Transform? parent, Engine? engine, string tag = "Untagged")
     {
         Name = name;
+        _tag = tag;
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
@@ -42,7 +43,7 @@ public sealed class GameObject : SceneObject
     /// <summary>Creates the root of a template tree: not in any scene, never updated, only copied.</summary>
     public static GameObject Template(string name) => new(name, null, null);
 
-    internal static GameObject CreateFor(Engine? engine, string name) => new(name, null, engine);
+    internal static GameObject CreateFor(Engine? engine, string name, string tag) => new(name, null, engine, tag);
 
     internal void SetEngine(Engine? engine) => Engine = engine;
     internal void SetSerial(long serial) => Serial = serial;

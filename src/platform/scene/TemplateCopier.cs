@@ -29,8 +29,7 @@ internal static class TemplateCopier
     private static GameObject CopyTree(GameObject source, Transform? parent, Engine engine,
         Dictionary<SceneObject, SceneObject> map, List<(Component, Component)> pairs)
     {
-        var copy = GameObject.CreateFor(engine, source.Name);
-        copy.Tag = source.Tag;
+        var copy = GameObject.CreateFor(engine, source.Name, source.Tag);
         copy.SetActiveSilently(source.ActiveSelf);
         copy.Transform.CopyLocalFrom(source.Transform);
         if (parent is not null)
