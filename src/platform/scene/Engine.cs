@@ -224,7 +224,7 @@ public sealed partial class Engine : IDisposable
 }
 
 /// <summary>Settings of one engine.</summary>
-public sealed class EngineOptions
+public sealed partial class EngineOptions
 {
     /// <summary>Seed of the engine's random source; the same seed replays the same run.</summary>
     public int Seed { get; init; } = 12345;

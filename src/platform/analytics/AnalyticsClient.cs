@@ -1,0 +1,58 @@
+namespace Barrage.Platform;
+
+/// <summary>
+/// The analytics service as the game sees it: a prerequisite check that runs in the background
+/// and hands its result back to the main thread, and calls that become records of its sink.
+/// </summary>
+public sealed class AnalyticsClient
+{
+    /// <summary>The service's predefined login event.</summary>
+    public const string EventLogin = "login";
+
+    /// <summary>The service's predefined user property for how the user signed up.</summary>
+    public const string UserPropertySignUpMethod = "sign_up_method";
+
+    private readonly Engine _engine;
+    private readonly Func<AnalyticsStatus> _check;
+
+    internal AnalyticsClient(Engine engine, IAnalyticsSink sink, Func<AnalyticsStatus> check)
+    {
+        _engine = engine;
+        Sink = sink;
+        _check = check;
+    }
+
+    public IAnalyticsSink Sink { get; }
+
+    public bool CollectionEnabled { get; private set; }
+
+    /// <summary>Completes once the latest main-thread continuation has been queued (tests wait on it).</summary>
+    public Task PendingContinuation { get; private set; } = Task.CompletedTask;
+
+    /// <summary>Checks (and where it can, repairs) the service's prerequisites on a background thread.</summary>
+    public Task<AnalyticsStatus> CheckAndFixDependenciesAsync() => Task.Run(_check);
+
+    /// <summary>Runs <paramref name="continuation"/> on the main thread, at the start of the frame after <paramref name="task"/> ends.</summary>
+    public void ContinueWithOnMainThread<T>(Task<T> task, Action<Task<T>> continuation)
+    {
+        PendingContinuation = task.ContinueWith(
+            t => _engine.Post(() => continuation(t)),
+            CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
+    }
+
+    public void SetAnalyticsCollectionEnabled(bool enabled)
+    {
+        CollectionEnabled = enabled;
+        Sink.Write(new AnalyticsRecord(AnalyticsRecordKind.CollectionEnabled, "collection", Value: enabled ? 1 : 0));
+    }
+
+    public void SetUserProperty(string name, string value) => Sink.Write(new AnalyticsRecord(AnalyticsRecordKind.UserProperty, name, Text: value));
+
+    public void SetUserId(string id) => Sink.Write(new AnalyticsRecord(AnalyticsRecordKind.UserId, "user_id", Text: id));
+
+    public void LogEvent(string name) => Sink.Write(new AnalyticsRecord(AnalyticsRecordKind.Event, name));
+
+    public void LogEvent(string name, string parameterName, long value) => Sink.Write(AnalyticsRecord.Event(name, parameterName, value));
+}
