@@ -32,6 +32,8 @@ public sealed class Preferences
     /// <summary>False when the store could not be kept on disk and lives in memory only.</summary>
     public bool IsPersistent => _file is { IsUsable: true };
 
+    public IReadOnlyCollection<string> Keys => _values.Keys;
+
     public bool HasKey(string key) => _values.ContainsKey(key);
 
     /// <summary>The integer under <paramref name="key"/>; 0 when absent or holding a text.</summary>

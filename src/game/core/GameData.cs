@@ -1,0 +1,117 @@
+using Barrage.Platform;
+
+namespace Barrage.Game.Core;
+
+/// <summary>
+/// The game's state for the whole run: settings, progress, the level being played. Settings are
+/// written to the preference store the moment they change; progress by <see cref="Save"/>.
+/// </summary>
+public static class GameData
+{
+    /// <summary>The main menu has not been shown yet in this run.</summary>
+    public static bool FirstShow = true;
+
+    /// <summary>1-based number of the level being played.</summary>
+    public static int SelectedLevel = -1;
+
+    /// <summary>Rockets of the running level not launched yet.</summary>
+    public static int AvailableRockets = -1;
+
+    public static int LvlCount = 10;
+
+    private static int _soundsOn = 1;
+
+    /// <summary>Tutorials already shown in this run.</summary>
+    public static HashSet<int> TutorialShown = new();
+
+    private static int _musicOn = 1;
+    private static LanguageCode _lang;
+
+    /// <summary>Highest unlocked level number.</summary>
+    public static int LastAvailableLevel = -1;
+
+    /// <summary>Stars of all levels together.</summary>
+    public static int Score;
+
+    public const string KeyLastAvailableLevel = "LastAvailableLevel";
+    public const string KeyScore = "Score";
+    public const string KeySoundsOn = "SoundsOn";
+    public const string KeyMusicOn = "MusicOn";
+    public const string KeyCurrentLanguage = "CurrentLanguage";
+
+    /// <summary>1 is on; any other value is off.</summary>
+    public static int SoundsOn
+    {
+        get => _soundsOn;
+        set
+        {
+            _soundsOn = value;
+            Store.SetInt(KeySoundsOn, value);
+        }
+    }
+
+    /// <summary>1 is on; any other value is off.</summary>
+    public static int MusicOn
+    {
+        get => _musicOn;
+        set
+        {
+            _musicOn = value;
+            Store.SetInt(KeyMusicOn, value);
+        }
+    }
+
+    /// <summary>Switching it re-localizes every text and is stored at once.</summary>
+    public static LanguageCode Language
+    {
+        get => _lang;
+        set
+        {
+            _lang = value;
+            Store.SetInt(KeyCurrentLanguage, (int)value);
+        }
+    }
+
+    /// <summary>True while game time stands still; false always restores normal speed.</summary>
+    public static bool InPause
+    {
+        get => Mathf.Approximately(Engine.RequireCurrent().Time.TimeScale, 0f);
+        set => Engine.RequireCurrent().Time.TimeScale = value ? 0f : 1f;
+    }
+
+    public static void Refresh(int lastAvailableLevel, int score, int sounds, int music)
+    {
+        LastAvailableLevel = lastAvailableLevel;
+        Score = score;
+        SoundsOn = sounds;
+        MusicOn = music;
+        Save();
+    }
+
+    /// <summary>Writes the progress and the sound and music settings (the language writes itself).</summary>
+    public static void Save()
+    {
+        var store = Store;
+        store.SetInt(KeyLastAvailableLevel, LastAvailableLevel);
+        store.SetInt(KeyScore, Score);
+        store.SetInt(KeySoundsOn, SoundsOn);
+        store.SetInt(KeyMusicOn, MusicOn);
+    }
+
+    private static Preferences Store => Engine.RequireCurrent().Preferences;
+
+    /// <summary>Back to the values of a fresh start of the program.</summary>
+    internal static void Reset()
+    {
+        FirstShow = true;
+        SelectedLevel = -1;
+        AvailableRockets = -1;
+        LvlCount = 10;
+        _soundsOn = 1;
+        TutorialShown = new HashSet<int>();
+        _musicOn = 1;
+        _lang = 0;
+        LastAvailableLevel = -1;
+        Score = 0;
+    }
+}

@@ -1,0 +1,115 @@
+using Barrage.Game.Core;
+using Barrage.Game.Level;
+using Barrage.Game.Tests.Core;
+using Barrage.Platform;
+
+namespace Barrage.Game.Tests.Level;
+
+public sealed class GameDataInitTests : GameStateTest
+{
+    private static Engine NewEngine(string? dataDirectory = null, LanguageCode language = LanguageCode.English, AnalyticsStatus? status = null) =>
+        new(new EngineOptions { DataDirectory = dataDirectory, SystemLanguage = language, AnalyticsStatus = status, DeviceId = "device-1", Log = QuietLog() });
+
+    /// <summary>Runs the start-up scene until the menu is shown and the analytics check has come back.</summary>
+    private static async Task StartUp(Engine engine, bool reset = false)
+    {
+        engine.Scenes.Register("Startup", _ => new GameObject("init").AddComponent<GameDataInit>().reset = reset);
+        engine.Scenes.Register(Global.SCENE_MENU, _ => new GameObject("menu"));
+        engine.Scenes.LoadNow("Startup");
+        engine.Frame();
+        await engine.Analytics.PendingContinuation;
+        engine.Frame();
+    }
+
+    private static (int, int, int, int, int) Stored(Preferences p) =>
+        (p.GetInt("CurrentLanguage"), p.GetInt("LastAvailableLevel"), p.GetInt("Score"), p.GetInt("SoundsOn"), p.GetInt("MusicOn"));
+
+    [Fact]
+    public async Task A_first_run_writes_the_first_run_values_and_a_second_run_loads_them()
+    {
+        using var dir = new TempDirectory();
+        using (var first = NewEngine(dir.Path, LanguageCode.Russian))
+        {
+            await StartUp(first);
+
+            Assert.Equal(Global.SCENE_MENU, first.Scenes.ActiveScene);
+            Assert.Contains("First load!", first.Log.Lines.Select(l => l.Text));
+            Assert.Equal(((int)LanguageCode.Russian, 1, 0, 1, 1), Stored(first.Preferences));
+            Assert.DoesNotContain(first.Preferences.Keys, k => k.StartsWith("Level", StringComparison.Ordinal) && k != "LastAvailableLevel");
+            Assert.NotNull(first.FindFirst<GameDataInit>());
+        }
+
+        GameState.ResetForTests();
+        using var second = NewEngine(dir.Path, LanguageCode.German);
+        await StartUp(second);
+
+        Assert.Contains("Load from prefs", second.Log.Lines.Select(l => l.Text));
+        Assert.DoesNotContain("First load!", second.Log.Lines.Select(l => l.Text));
+        Assert.Equal((LanguageCode.Russian, 1, 0, 1, 1), (GameData.Language, GameData.LastAvailableLevel, GameData.Score, GameData.SoundsOn, GameData.MusicOn));
+    }
+
+    [Fact]
+    public async Task Stored_values_are_taken_as_they_are_and_a_missing_language_reads_as_zero()
+    {
+        using var engine = NewEngine(language: LanguageCode.French);
+        engine.Preferences.SetInt("LastAvailableLevel", 0);
+        engine.Preferences.SetInt("Score", 7);
+        engine.Preferences.SetInt("SoundsOn", 2);
+
+        await StartUp(engine);
+
+        Assert.Equal((0, 7, 2, 0, (LanguageCode)0), (GameData.LastAvailableLevel, GameData.Score, GameData.SoundsOn, GameData.MusicOn, GameData.Language));
+        Assert.Equal((0, 0, 7, 2, 0), Stored(engine.Preferences));
+    }
+
+    [Fact]
+    public async Task The_reset_switch_makes_every_start_a_first_run()
+    {
+        using var engine = NewEngine(language: LanguageCode.Spanish);
+        engine.Preferences.SetInt("LastAvailableLevel", 5);
+        engine.Preferences.SetString("Level4", "{}");
+
+        await StartUp(engine, reset: true);
+
+        Assert.Contains("First load!", engine.Log.Lines.Select(l => l.Text));
+        Assert.False(engine.Preferences.HasKey("Level4"));
+        Assert.Equal(((int)LanguageCode.Spanish, 1, 0, 1, 1), Stored(engine.Preferences));
+    }
+
+    [Fact]
+    public async Task An_available_service_is_initialised_on_the_main_thread_after_the_check()
+    {
+        using var engine = NewEngine();
+
+        await StartUp(engine);
+
+        var init = engine.FindFirst<GameDataInit>()!;
+        Assert.Equal(AnalyticsStatus.Available, init.dependencyStatus);
+        Assert.Equal(
+            [
+                new AnalyticsRecord(AnalyticsRecordKind.CollectionEnabled, "collection", Value: 1),
+                new AnalyticsRecord(AnalyticsRecordKind.UserProperty, AnalyticsClient.UserPropertySignUpMethod, Text: "Google"),
+                new AnalyticsRecord(AnalyticsRecordKind.UserId, "user_id", Text: "device-1"),
+                new AnalyticsRecord(AnalyticsRecordKind.Event, AnalyticsClient.EventLogin),
+            ],
+            ((AnalyticsRecorder)engine.Analytics.Sink).Records);
+        Assert.Contains("Enabling data collection.", engine.Log.Lines.Select(l => l.Text));
+    }
+
+    [Theory]
+    [InlineData(AnalyticsStatus.UnavailableMissing)]
+    [InlineData(AnalyticsStatus.UnavailablePermission)]
+    [InlineData(AnalyticsStatus.UnavailableOther)]
+    public async Task An_unavailable_service_is_one_error_line_and_the_menu_opens_anyway(AnalyticsStatus status)
+    {
+        using var engine = NewEngine(status: status);
+
+        await StartUp(engine);
+
+        Assert.Equal(Global.SCENE_MENU, engine.Scenes.ActiveScene);
+        Assert.Equal(status, engine.FindFirst<GameDataInit>()!.dependencyStatus);
+        var error = Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains(status.ToString(), error.Text);
+        Assert.Empty(((AnalyticsRecorder)engine.Analytics.Sink).Records);
+    }
+}
