@@ -1,0 +1,232 @@
+using System.Text.Json;
+using Barrage.Platform;
+
+namespace Barrage.Game.Content.Levels;
+
+/// <summary>
+/// Reads and checks a level file. Every problem is reported with the file, the field path and what
+/// is wrong; a file that reads without an exception can be built into a level.
+/// </summary>
+public sealed class LevelFileReader
+{
+    private readonly Func<string, bool> _templateExists;
+
+    /// <param name="templateExists">Whether a template name is known to the content.</param>
+    public LevelFileReader(Func<string, bool> templateExists) => _templateExists = templateExists;
+
+    public LevelFile ReadFile(string path)
+    {
+        var name = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(name, "(file)", $"cannot be read: {e.Message}");
+        }
+        return Read(name, text);
+    }
+
+    public LevelFile Read(string source, string json)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            throw new LevelFileException(source, "(file)", $"is not valid JSON ({e.Message})");
+        }
+        using (document)
+        {
+            var f = new Fields(source, document.RootElement, "");
+            var bounds = f.Object("bounds");
+            var min = bounds.Point("min");
+            var max = bounds.Point("max");
+            if (min.X >= max.X || min.Y >= max.Y)
+                throw new LevelFileException(source, "bounds", "min must lie below and left of max");
+            var level = new LevelFile
+            {
+                Source = source,
+                Title = f.Text("title"),
+                Stars = ReadStars(f),
+                BoundsMin = min,
+                BoundsMax = max,
+                RaccoonPosition = f.Object("raccoon").Point("position"),
+                Rockets = ReadRockets(f),
+                Landscapes = f.List("landscapes", ReadLandscape, minCount: 1),
+                Objects = f.List("objects", ReadPlaced, minCount: 0),
+                Lava = f.Has("lava") ? f.List("lava", ReadLava, minCount: 0) : [],
+                Scenery = f.Has("scenery") ? ReadScenery(f.Object("scenery")) : SceneryEntry.Empty,
+                Tutorial = f.Has("tutorial") ? f.Text("tutorial") : null,
+            };
+            return level;
+        }
+    }
+
+    private static IReadOnlyList<int> ReadStars(Fields f)
+    {
+        var stars = f.List("stars", static (e, i) => e.Int($"[{i}]"), minCount: 1);
+        return stars;
+    }
+
+    private List<string> ReadRockets(Fields f)
+    {
+        var rockets = f.List("rockets", (e, i) => RequireTemplate(e, $"[{i}]"), minCount: 1);
+        return rockets;
+    }
+
+    private string RequireTemplate(Fields f, string field)
+    {
+        var name = f.Text(field);
+        if (!_templateExists(name))
+            throw f.Fail(field, $"unknown template \"{name}\"");
+        return name;
+    }
+
+    private static LandscapeEntry ReadLandscape(Fields f, int index)
+    {
+        var item = f.Object($"[{index}]");
+        var outline = item.List("outline", static (e, i) => e.Point($"[{i}]"), minCount: 0);
+        if (outline.Count < 3)
+            throw item.Fail("outline", $"needs at least 3 points, has {outline.Count}");
+        var start = item.Point("start");
+        if (!Polygon.Contains(outline, start))
+            throw item.Fail("start", $"point {start} lies outside the outline");
+        return new LandscapeEntry(outline, start, item.OptionalBool("flying", false), item.OptionalBool("damageable", true));
+    }
+
+    private PlacedEntry ReadPlaced(Fields f, int index)
+    {
+        var item = f.Object($"[{index}]");
+        return new PlacedEntry(
+            RequireTemplate(item, "template"),
+            item.Point("position"),
+            item.OptionalNumber("rotation", 0f),
+            item.Has("hp") ? item.Int("hp") : null);
+    }
+
+    private static LavaEntry ReadLava(Fields f, int index)
+    {
+        var item = f.Object($"[{index}]");
+        var size = item.Point("size");
+        if (size.X <= 0f || size.Y <= 0f)
+            throw item.Fail("size", "must be positive");
+        return new LavaEntry(item.Point("position"), size);
+    }
+
+    private static SceneryEntry ReadScenery(Fields f)
+    {
+        var layers = f.Has("layers")
+            ? f.List("layers", static (e, i) =>
+            {
+                var l = e.Object($"[{i}]");
+                return new ParallaxEntry(l.Text("sprite"), l.Point("position"), l.Point("size"), l.OptionalNumber("speed", 0.5f),
+                    (int)l.OptionalNumber("order", -100f));
+            }, minCount: 0)
+            : [];
+        var trees = f.Has("trees")
+            ? f.List("trees", static (e, i) =>
+            {
+                var t = e.Object($"[{i}]");
+                return new TreeRowEntry(t.Point("start"), t.OptionalNumber("step", 2f), t.OptionalNumber("scale", 1f));
+            }, minCount: 0)
+            : [];
+        return new SceneryEntry(layers, trees);
+    }
+
+    /// <summary>A JSON value with its path, reporting problems by field.</summary>
+    private readonly struct Fields(string source, JsonElement element, string path)
+    {
+        private string At(string field) => path.Length == 0 ? field : field.StartsWith('[') ? path + field : $"{path}.{field}";
+
+        public LevelFileException Fail(string field, string problem) => new(source, At(field), problem);
+
+        public bool Has(string field) => element.ValueKind == JsonValueKind.Object && element.TryGetProperty(field, out _);
+
+        private JsonElement Get(string field)
+        {
+            if (field.StartsWith('['))
+                return element[int.Parse(field[1..^1], System.Globalization.CultureInfo.InvariantCulture)];
+            if (element.ValueKind != JsonValueKind.Object)
+                throw new LevelFileException(source, path.Length == 0 ? "(file)" : path, "must be an object");
+            if (!element.TryGetProperty(field, out var value) || value.ValueKind == JsonValueKind.Null)
+                throw Fail(field, "is missing");
+            return value;
+        }
+
+        public Fields Object(string field)
+        {
+            var value = Get(field);
+            if (value.ValueKind != JsonValueKind.Object)
+                throw Fail(field, "must be an object");
+            return new Fields(source, value, At(field));
+        }
+
+        public string Text(string field)
+        {
+            var value = Get(field);
+            if (value.ValueKind != JsonValueKind.String || string.IsNullOrWhiteSpace(value.GetString()))
+                throw Fail(field, "must be a non-empty text");
+            return value.GetString()!;
+        }
+
+        public float Number(string field)
+        {
+            var value = Get(field);
+            if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var n) || !float.IsFinite(n))
+                throw Fail(field, "must be a number");
+            return n;
+        }
+
+        public int Int(string field)
+        {
+            var value = Get(field);
+            if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var n))
+                throw Fail(field, "must be a whole number");
+            return n;
+        }
+
+        public float OptionalNumber(string field, float fallback) => Has(field) ? Number(field) : fallback;
+
+        public bool OptionalBool(string field, bool fallback)
+        {
+            if (!Has(field))
+                return fallback;
+            var value = Get(field);
+            return value.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw Fail(field, "must be true or false"),
+            };
+        }
+
+        public Vec2 Point(string field)
+        {
+            var value = Get(field);
+            if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
+                throw Fail(field, "must be a point [x, y]");
+            var p = new Fields(source, value, At(field));
+            return new Vec2(p.Number("[0]"), p.Number("[1]"));
+        }
+
+        public List<T> List<T>(string field, Func<Fields, int, T> read, int minCount)
+        {
+            var value = Get(field);
+            if (value.ValueKind != JsonValueKind.Array)
+                throw Fail(field, "must be a list");
+            var items = new Fields(source, value, At(field));
+            var count = value.GetArrayLength();
+            if (count < minCount)
+                throw Fail(field, $"needs at least {minCount} entr{(minCount == 1 ? "y" : "ies")}");
+            var result = new List<T>(count);
+            for (var i = 0; i < count; i++)
+                result.Add(read(items, i));
+            return result;
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Text.Json.Nodes;
+using Barrage.Game.Content.Levels;
+using Barrage.Platform;
+
+namespace Barrage.Game.Tests.Levels;
+
+public sealed class LevelFileReaderTests
+{
+    private const string Valid = """
+        {
+          "title": "First shot",
+          "stars": [10, 20, 30],
+          "bounds": { "min": [-20, -10], "max": [30, 15] },
+          "raccoon": { "position": [-10, 1] },
+          "rockets": ["Rocket", "Rocket"],
+          "landscapes": [
+            { "outline": [[-20, -10], [30, -10], [30, 0], [-20, 0]], "start": [0, -5], "damageable": true }
+          ],
+          "objects": [ { "template": "Enemy", "position": [10, 1], "hp": 4 } ],
+          "lava": [ { "position": [5, -14], "size": [80, 4] } ],
+          "tutorial": "aim"
+        }
+        """;
+
+    private static readonly LevelFileReader Reader = new(name => name is "Rocket" or "Enemy");
+
+    [Fact]
+    public void A_valid_file_reads_with_its_defaults()
+    {
+        var level = Reader.Read("01.json", Valid);
+
+        Assert.Equal([10, 20, 30], level.Stars);
+        Assert.Equal(new Vec2(-20f, -10f), level.BoundsMin);
+        Assert.Equal(["Rocket", "Rocket"], level.Rockets);
+        var land = Assert.Single(level.Landscapes);
+        Assert.Equal(4, land.Outline.Count);
+        Assert.False(land.Flying);
+        Assert.Equal(4, Assert.Single(level.Objects).HitPoints);
+        Assert.Equal("aim", level.Tutorial);
+        Assert.Empty(level.Scenery.Layers);
+    }
+
+    public static TheoryData<string, Action<JsonObject>, string, string> BrokenFiles => new()
+    {
+        { "missing field", j => j.Remove("rockets"), "rockets", "is missing" },
+        { "unknown rocket", j => j["rockets"]![1] = "Nuke", "rockets[1]", "unknown template \"Nuke\"" },
+        { "unknown object", j => j["objects"]![0]!["template"] = "Dragon", "objects[0].template", "unknown template \"Dragon\"" },
+        { "short outline", j => j["landscapes"]![0]!["outline"] = new JsonArray(new JsonArray(0, 0), new JsonArray(1, 0)), "landscapes[0].outline", "needs at least 3 points, has 2" },
+        { "start outside", j => j["landscapes"]![0]!["start"] = new JsonArray(0, 5), "landscapes[0].start", "lies outside the outline" },
+        { "threshold not a number", j => j["stars"]![1] = "twenty", "stars[1]", "must be a whole number" },
+        { "no rockets", j => j["rockets"] = new JsonArray(), "rockets", "needs at least 1 entry" },
+        { "bad point", j => j["raccoon"]!["position"] = new JsonArray(1), "raccoon.position", "must be a point [x, y]" },
+        { "inverted bounds", j => j["bounds"]!["min"] = new JsonArray(40, -10), "bounds", "min must lie below and left of max" },
+        { "flag not a bool", j => j["landscapes"]![0]!["flying"] = "yes", "landscapes[0].flying", "must be true or false" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenFiles))]
+    public void A_broken_file_names_the_file_the_field_and_the_problem(string _, Action<JsonObject> breakIt, string field, string problem)
+    {
+        var json = JsonNode.Parse(Valid)!.AsObject();
+        breakIt(json);
+
+        var e = Assert.Throws<LevelFileException>(() => Reader.Read("07.json", json.ToJsonString()));
+
+        Assert.Equal("07.json", e.File);
+        Assert.Equal(field, e.Field);
+        Assert.Contains(problem, e.Problem);
+        Assert.StartsWith($"07.json: {field}: ", e.Message);
+    }
+
+    [Fact]
+    public void Text_that_is_not_json_is_reported_as_such()
+    {
+        var e = Assert.Throws<LevelFileException>(() => Reader.Read("03.json", "{ \"title\": "));
+        Assert.Equal("(file)", e.Field);
+        Assert.Contains("not valid JSON", e.Problem);
+    }
+}
