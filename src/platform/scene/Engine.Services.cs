@@ -8,9 +8,27 @@ public sealed partial class Engine
     public AnalyticsClient Analytics { get; private set; } = null!;
     public Device Device { get; private set; } = null!;
 
+    /// <summary>The window's size in pixels.</summary>
+    public Screen Screen { get; private set; } = null!;
+
+    /// <summary>Fingers, taps, pinch and the back key.</summary>
+    public TouchInput Touch { get; private set; } = null!;
+
+    /// <summary>Canvases, hit testing and button clicks.</summary>
+    public UISystem UI { get; private set; } = null!;
+
+    /// <summary>Sounds being played.</summary>
+    public AudioSystem Audio { get; private set; } = null!;
+
+    public TrailSystem Trails { get; private set; } = null!;
+
+    /// <summary>Ray picks against touch colliders.</summary>
+    public Physics3D Physics3D { get; private set; } = null!;
+
     private void CreateServices()
     {
         CreateStorageServices();
+        CreateModelServices();
     }
 
     private void CreateStorageServices()
@@ -32,6 +50,17 @@ public sealed partial class Engine
             this,
             Options.SystemLanguage ?? LocaleLanguage.FromEnvironment(),
             Options.DeviceId ?? DeviceIdentifier.LoadOrCreate(Path.Combine(dir, "device-id"), Log));
+    }
+
+    // Input first: its step raises the finger events before anything else of the frame reads them.
+    private void CreateModelServices()
+    {
+        Screen = new Screen();
+        Physics3D = new Physics3D();
+        Touch = AddSystem(new TouchInput());
+        UI = AddSystem(new UISystem());
+        Trails = AddSystem(new TrailSystem());
+        Audio = AddSystem(new AudioSystem());
     }
 
     private void DisposeServices()

@@ -1,0 +1,51 @@
+namespace Barrage.Platform;
+
+/// <summary>
+/// One sound being heard: a clip started by a source at a moment of real time. The desktop mirrors the
+/// live voices by <see cref="Id"/>; a voice ends at its clip's length unless it loops, when its source
+/// stops it, or when the source's object goes away.
+/// </summary>
+public sealed class AudioVoice
+{
+    internal AudioVoice(long id, AudioSource source, AudioClip clip, float volumeScale, bool loop, bool oneShot, double startTime)
+    {
+        Id = id;
+        Source = source;
+        Clip = clip;
+        VolumeScale = volumeScale;
+        Loop = loop;
+        IsOneShot = oneShot;
+        StartTime = startTime;
+    }
+
+    public long Id { get; }
+    public AudioSource Source { get; }
+    public AudioClip Clip { get; }
+
+    /// <summary>Multiplies the source's volume (a one-shot's volume scale; 1 for the source's own clip).</summary>
+    public float VolumeScale { get; }
+
+    public bool Loop { get; }
+    public bool IsOneShot { get; }
+
+    /// <summary>Real seconds since start at which the voice began.</summary>
+    public double StartTime { get; }
+
+    public bool IsPlaying { get; private set; } = true;
+
+    /// <summary>What the listener hears now: the source's current volume times the scale, held to 0..1.</summary>
+    public float Volume => Mathf.Clamp01(Source.Volume * VolumeScale);
+
+    /// <summary>Seconds into the clip at real time <paramref name="now"/> (wrapped for a loop).</summary>
+    public float PlaybackTime(double now)
+    {
+        var t = now - StartTime;
+        if (Loop && Clip.Length > 0f)
+            t %= Clip.Length;
+        return (float)t;
+    }
+
+    internal bool EndsBy(double now) => !Loop && now - StartTime >= Clip.Length - 1e-6;
+
+    internal void End() => IsPlaying = false;
+}
