@@ -8,5 +8,6 @@ internal static class GameState
     {
         GameData.Reset();
         Global.condition = Global.Control.Camera;
+        Audio.MusicManager.Instance = null;
     }
 }
