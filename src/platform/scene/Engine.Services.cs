@@ -22,6 +22,14 @@ public sealed partial class Engine
 
     public TrailSystem Trails { get; private set; } = null!;
 
+    /// <summary>Animators and animations.</summary>
+    public AnimationSystem Animations { get; private set; } = null!;
+
+    public TweenRunner Tweens { get; private set; } = null!;
+
+    /// <summary>String tables and the current language.</summary>
+    public Localization Localization { get; private set; } = null!;
+
     /// <summary>Ray picks against touch colliders.</summary>
     public Physics3D Physics3D { get; private set; } = null!;
 
@@ -57,8 +65,11 @@ public sealed partial class Engine
     {
         Screen = new Screen();
         Physics3D = new Physics3D();
+        Localization = new Localization(Log);
         Touch = AddSystem(new TouchInput());
         UI = AddSystem(new UISystem());
+        Tweens = AddSystem(new TweenRunner());
+        Animations = AddSystem(new AnimationSystem());
         Trails = AddSystem(new TrailSystem());
         Audio = AddSystem(new AudioSystem());
     }

@@ -1,0 +1,62 @@
+namespace Barrage.Platform.Tests.Rendering;
+
+public sealed class MeshTests : IDisposable
+{
+    private readonly Engine _engine = new();
+
+    public void Dispose() => _engine.Dispose();
+
+    private static Mesh Quad()
+    {
+        var m = new Mesh { Vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0), new(1, 1, 0)] };
+        m.SubMeshCount = 3;
+        m.SetTriangles([0, 2, 1, 2, 3, 1], 1);
+        return m;
+    }
+
+    [Fact]
+    public void Submeshes_hold_their_own_triangles_and_changes_bump_the_version()
+    {
+        var m = Quad();
+        var v = m.Version;
+        Assert.Empty(m.GetTriangles(0));
+        Assert.Equal([0, 2, 1, 2, 3, 1], m.GetTriangles(1));
+        m.UV = [new(0, 0), new(1, 0), new(0, 1), new(1, 1)];
+        Assert.True(m.Version > v);
+
+        var outside = m.Vertices;
+        outside[0] = new Vec3(9, 9, 9); // a copy: the mesh does not change behind its version
+        Assert.Equal(Vec3.Zero, m.VertexSpan[0]);
+
+        m.Clear();
+        Assert.Equal(0, m.VertexCount);
+        Assert.Equal(1, m.SubMeshCount);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 1 }, 0)] // not whole triangles
+    [InlineData(new[] { 0, 1, 4 }, 0)] // no vertex 4
+    [InlineData(new[] { 0, 1, 2 }, 3)] // no submesh 3
+    public void Bad_triangles_are_refused(int[] triangles, int submesh)
+    {
+        var m = Quad();
+        Assert.ThrowsAny<ArgumentException>(() => m.SetTriangles(triangles, submesh));
+        Assert.Empty(m.GetTriangles(0));
+    }
+
+    [Fact]
+    public void A_copy_of_a_template_gets_its_own_mesh_and_shares_materials()
+    {
+        var template = GameObject.Template("ground");
+        var filter = template.AddComponent<MeshFilter>();
+        filter.Mesh = Quad();
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.Materials = [new Material("band0", "ground_atlas"), new Material("band1"), new Material("band2")];
+
+        var copy = SceneObject.Instantiate(filter);
+        copy.Mesh!.Clear();
+
+        Assert.Equal(4, filter.Mesh.VertexCount);
+        Assert.Same(renderer.Materials[2], copy.GetComponent<MeshRenderer>()!.Materials[2]);
+    }
+}
