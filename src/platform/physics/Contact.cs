@@ -20,7 +20,10 @@ public sealed class Contact
     /// <summary>The other side's object.</summary>
     public GameObject Other => OtherCollider.GameObject;
 
-    /// <summary>Relative linear velocity of the two bodies at first contact, before the solver changed it.</summary>
+    /// <summary>
+    /// The other body's linear velocity minus this side's, at first contact, before the solver
+    /// changed it (a static side counts as at rest).
+    /// </summary>
     public Vec2 RelativeVelocity { get; }
 
     /// <summary>World contact points.</summary>

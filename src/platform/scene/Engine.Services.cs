@@ -60,9 +60,11 @@ public sealed partial class Engine
             Options.DeviceId ?? DeviceIdentifier.LoadOrCreate(Path.Combine(dir, "device-id"), Log));
     }
 
-    // Input first: its step raises the finger events before anything else of the frame reads them.
+    // Physics first: its step and callbacks open the frame. Input next: its step raises the finger
+    // events before anything else of the frame reads them.
     private void CreateModelServices()
     {
+        Physics = AddSystem(new PhysicsWorld());
         Screen = new Screen();
         Physics3D = new Physics3D();
         Localization = new Localization(Log);
