@@ -37,9 +37,17 @@ public sealed class TrailRenderer : Renderer
         _lastLaid = null;
     }
 
-    internal override void OnEngineAwake() => Engine?.Trails.Add(this);
+    internal override void OnEngineAwake()
+    {
+        base.OnEngineAwake();
+        Engine?.Trails.Add(this);
+    }
 
-    internal override void OnEngineDestroy() => Engine?.Trails.Remove(this);
+    internal override void OnEngineDestroy()
+    {
+        base.OnEngineDestroy();
+        Engine?.Trails.Remove(this);
+    }
 
     internal override void OnEnabledChanged()
     {

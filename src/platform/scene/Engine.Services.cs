@@ -22,6 +22,9 @@ public sealed partial class Engine
 
     public TrailSystem Trails { get; private set; } = null!;
 
+    /// <summary>The world's renderers in drawing order.</summary>
+    public RenderQueue Rendering { get; private set; } = null!;
+
     /// <summary>Animators and animations.</summary>
     public AnimationSystem Animations { get; private set; } = null!;
 
@@ -67,6 +70,7 @@ public sealed partial class Engine
         Physics = AddSystem(new PhysicsWorld());
         Screen = new Screen();
         Physics3D = new Physics3D();
+        Rendering = new RenderQueue();
         Localization = new Localization(Log);
         Touch = AddSystem(new TouchInput());
         UI = AddSystem(new UISystem());

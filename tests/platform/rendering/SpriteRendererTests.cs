@@ -43,4 +43,29 @@ public sealed class SpriteRendererTests : IDisposable
         sr.Size = new Vec2(1f, 1f);
         Assert.Equal(new Vec2(1f, 1f), sr.Size);
     }
+
+    [Fact]
+    public void Render_queue_orders_by_sorting_order_then_depth_then_creation_and_skips_hidden()
+    {
+        SpriteRenderer Make(string name, int order, float z)
+        {
+            var go = new GameObject(name);
+            go.Transform.Position = new Vec3(0f, 0f, z);
+            var sr = go.AddComponent<SpriteRenderer>();
+            sr.SortingOrder = order;
+            return sr;
+        }
+
+        Make("front", 5, 0f);
+        Make("far", 0, 10f);
+        Make("near", 0, -5f);
+        Make("near-later", 0, -5f);
+        Make("hidden", 0, 0f).Enabled = false;
+        Make("inactive", 0, 0f).GameObject.SetActive(false);
+        new GameObject("line").AddComponent<LineRenderer>().SortingOrder = 1;
+
+        var list = new List<Renderer>();
+        _engine.Rendering.Collect(list);
+        Assert.Equal(["far", "near", "near-later", "line", "front"], list.Select(r => r.Name));
+    }
 }
