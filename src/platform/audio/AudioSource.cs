@@ -41,7 +41,7 @@ public sealed class AudioSource : Component
             return;
         if (_main is { IsPlaying: true })
             audio.Stop(_main);
-        _main = audio.Start(this, Clip, 1f, Loop, oneShot: false);
+        _main = audio.Start(this, Clip, 1f, oneShot: false);
     }
 
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
@@ -49,7 +49,7 @@ public sealed class AudioSource : Component
         var audio = Audible();
         if (audio is null || clip is null)
             return;
-        audio.Start(this, clip, volumeScale, loop: false, oneShot: true);
+        audio.Start(this, clip, volumeScale, oneShot: true);
     }
 
     /// <summary>Silences the source's own clip and its one-shots.</summary>

@@ -25,13 +25,13 @@ public sealed class AudioSystem : EngineSystem
 
     private double Now => Engine.Time.RealtimeAsDouble;
 
-    internal AudioVoice Start(AudioSource source, AudioClip clip, float volumeScale, bool loop, bool oneShot)
+    internal AudioVoice Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
     {
-        var voice = new AudioVoice(_nextId++, source, clip, volumeScale, loop, oneShot, Now);
+        var voice = new AudioVoice(_nextId++, source, clip, volumeScale, oneShot, Now);
         _voices.Add(voice);
         if (_history.Count == HistoryLimit)
             _history.Dequeue();
-        _history.Enqueue(new AudioPlayRecord(clip.Name, source.GameObject.Name, voice.Volume, oneShot, loop, Now));
+        _history.Enqueue(new AudioPlayRecord(clip.Name, source.GameObject.Name, voice.Volume, oneShot, voice.Loop, Now));
         return voice;
     }
 

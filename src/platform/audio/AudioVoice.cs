@@ -7,16 +7,19 @@ namespace Barrage.Platform;
 /// </summary>
 public sealed class AudioVoice
 {
-    internal AudioVoice(long id, AudioSource source, AudioClip clip, float volumeScale, bool loop, bool oneShot, double startTime)
+    internal AudioVoice(long id, AudioSource source, AudioClip clip, float volumeScale, bool oneShot, double startTime)
     {
         Id = id;
         Source = source;
         Clip = clip;
         VolumeScale = volumeScale;
-        Loop = loop;
         IsOneShot = oneShot;
         StartTime = startTime;
+        _passStart = startTime;
     }
+
+    // Start of the current pass through the clip: a loop switched off finishes the pass it is in.
+    private double _passStart;
 
     public long Id { get; }
     public AudioSource Source { get; }
@@ -25,7 +28,8 @@ public sealed class AudioVoice
     /// <summary>Multiplies the source's volume (a one-shot's volume scale; 1 for the source's own clip).</summary>
     public float VolumeScale { get; }
 
-    public bool Loop { get; }
+    /// <summary>The source's own clip follows the source's loop flag as it changes; one-shots never loop.</summary>
+    public bool Loop => !IsOneShot && Source.Loop;
     public bool IsOneShot { get; }
 
     /// <summary>Real seconds since start at which the voice began.</summary>
@@ -45,7 +49,16 @@ public sealed class AudioVoice
         return (float)t;
     }
 
-    internal bool EndsBy(double now) => !Loop && now - StartTime >= Clip.Length - 1e-6;
+    internal bool EndsBy(double now)
+    {
+        if (Loop && Clip.Length > 0f)
+        {
+            while (now - _passStart >= Clip.Length)
+                _passStart += Clip.Length;
+            return false;
+        }
+        return now - _passStart >= Clip.Length - 1e-6;
+    }
 
     internal void End() => IsPlaying = false;
 }

@@ -31,6 +31,21 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void Loop_flag_set_while_playing_keeps_the_clip_going()
+    {
+        var s = Source(clip: _boom);
+        s.Play();
+        s.Loop = true;
+        _engine.RunFrames(70); // into the third pass
+        Assert.True(s.IsPlaying);
+        s.Loop = false; // it finishes the pass it is in
+        _engine.RunFrames(18);
+        Assert.True(s.IsPlaying);
+        _engine.RunFrames(3);
+        Assert.False(s.IsPlaying);
+    }
+
+    [Fact]
     public void One_shots_layer_and_follow_the_source_volume()
     {
         var s = Source();
