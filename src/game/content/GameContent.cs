@@ -6,6 +6,7 @@ public static class GameContent
     public static TemplateLibrary CreateLibrary()
     {
         var library = new TemplateLibrary();
+        TerrainTemplates.Define(library);
         return library;
     }
 }

@@ -1,0 +1,31 @@
+using Barrage.Platform;
+
+namespace Barrage.Game.Terrain;
+
+public sealed partial class GroundController
+{
+    /// <summary>The neighbour of <paramref name="n"/> in walk direction <paramref name="dir"/> (0 east, counter-clockwise by 45°).</summary>
+    public GraphNode? next(int dir, GraphNode n) => BorderWalk.Next(dir, n);
+
+    /// <summary>Traces the border through <paramref name="startNode"/>'s row into <see cref="borderNodes"/> and collider path 0.</summary>
+    public void FindBorder(GraphNode startNode)
+    {
+        var outline = BorderWalk.Trace(startNode, step, eps, cnt, borderNodes, _outlineScratch);
+        _pc.SetPath(0, outline);
+    }
+
+    /// <summary>Replaces the piece's mesh: one quad per cell, in cell-map order, three depth bands.</summary>
+    public void RebuildMesh()
+    {
+        _mf.Mesh?.Clear();
+        var data = TerrainMeshData.Build(Graph, step);
+        var mesh = new Mesh { Name = GameObject.Name };
+        mesh.Vertices = data.Vertices;
+        mesh.SubMeshCount = TerrainMeshData.Bands;
+        for (var k = 0; k < TerrainMeshData.Bands; k++)
+            mesh.SetTriangles(data.Triangles[k], k);
+        mesh.Normals = data.Normals;
+        mesh.UV = data.UV;
+        _mf.Mesh = mesh;
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Barrage.Platform;
+
+namespace Barrage.Game.Terrain;
+
+public sealed partial class GroundController
+{
+    private const int CircleHitSamples = 3;
+    private const int RectangleHitSamples = 5;
+    private const float CrackLifetime = 5f;
+
+    /// <summary>
+    /// Circular cut around the world point <paramref name="center"/>: removes every cell with at least
+    /// three of its five sample points within <paramref name="radius"/> (local units), or cracks it
+    /// when the piece is undamageable; then splits and settles the pieces.
+    /// </summary>
+    public void Explode(Vec2 center, float radius)
+    {
+        var q = ToLocal(center);
+        var c = ToCeil(q);
+        var r = (int)MathF.Ceiling(radius / step);
+        for (var x = c.X - r; x <= c.X + r; x++)
+        {
+            for (var y = c.Y - r; y <= c.Y + r; y++)
+            {
+                if (Graph.TryGetValue(new Int2(x, y), out var n) && RectInCircle(n.Point, q, radius) >= CircleHitSamples)
+                    Hit(n);
+            }
+        }
+        Settle(center);
+    }
+
+    /// <summary>
+    /// Rectangular cut from the world point <paramref name="explcenter"/>: <paramref name="width"/> along
+    /// the world direction <paramref name="velocity"/>, <paramref name="height"/> across it, centred on
+    /// that line. Removes (or cracks) the cells whose five sample points all lie inside.
+    /// </summary>
+    public void LongExplode(Vec2 explcenter, Vec2 velocity, float width, float height)
+    {
+        var q = ToLocal(explcenter);
+        var v = Transform.InverseTransformVector(new Vec3(velocity.X, velocity.Y, 0f));
+        var length = v.Magnitude;
+        var ox = length > 1e-5f ? new Vec2(v.X / length, v.Y / length) : Vec2.Zero;
+        var oy = new Vec2(-ox.Y, ox.X);
+        var c2 = q + ox * width / 2f;
+
+        var side = oy * height / 2f;
+        var along = ox * width;
+        var a = q + side;
+        var b = a + along;
+        var d = q - side;
+        var e = d + along;
+        var min = ToCeil(new Vec2(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(d.X, e.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(d.Y, e.Y))));
+        var max = ToCeil(new Vec2(MathF.Max(MathF.Max(a.X, b.X), MathF.Max(d.X, e.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(d.Y, e.Y))));
+        for (var x = min.X; x <= max.X; x++)
+        {
+            for (var y = min.Y; y <= max.Y; y++)
+            {
+                if (Graph.TryGetValue(new Int2(x, y), out var n) && RectInRect(n.Point, c2, ox, oy, width, height) >= RectangleHitSamples)
+                    Hit(n);
+            }
+        }
+        Settle(explcenter);
+    }
+
+    /// <summary>How many of the five sample points of the cell at <paramref name="rect"/> lie within the circle.</summary>
+    public int RectInCircle(Vec2 rect, Vec2 center, float radius)
+    {
+        var h = step / 2f;
+        var count = 0;
+        if (l_eq(distance(rect, center), radius))
+            count++;
+        if (l_eq(distance(rect + new Vec2(h, h), center), radius))
+            count++;
+        if (l_eq(distance(rect + new Vec2(h, -h), center), radius))
+            count++;
+        if (l_eq(distance(rect + new Vec2(-h, -h), center), radius))
+            count++;
+        if (l_eq(distance(rect + new Vec2(-h, h), center), radius))
+            count++;
+        return count;
+    }
+
+    /// <summary>
+    /// How many of the five sample points of the cell at <paramref name="center1"/> lie in the rectangle
+    /// centred at <paramref name="center2"/> with unit axes <paramref name="ox"/>, <paramref name="oy"/>
+    /// and full sides <paramref name="width"/>, <paramref name="height"/>. Plain comparisons, no tolerance.
+    /// </summary>
+    public int RectInRect(Vec2 center1, Vec2 center2, Vec2 ox, Vec2 oy, float width, float height)
+    {
+        var h = step / 2f;
+        var halfWidth = width * 0.5f;
+        var halfHeight = height * 0.5f;
+        var count = 0;
+        Span<Vec2> samples = [center1, center1 + new Vec2(h, h), center1 + new Vec2(h, -h), center1 + new Vec2(-h, -h), center1 + new Vec2(-h, h)];
+        foreach (var p in samples)
+        {
+            var rel = p - center2;
+            if (MathF.Abs(Vec2.Dot(rel, ox)) <= halfWidth && MathF.Abs(Vec2.Dot(rel, oy)) <= halfHeight)
+                count++;
+        }
+        return count;
+    }
+
+    /// <summary>Places a crack decal at a local point, turned by a random whole number of degrees; it fades after 5 s.</summary>
+    public void SpawnCrack(Vec2 Point)
+    {
+        if (CrackDecal == null)
+            return;
+        var w = Transform.TransformPoint(new Vec3(Point.X, Point.Y, 0f));
+        var degrees = (Engine ?? Engine.RequireCurrent()).Random.Range(0, 360);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Mathf.Deg2Rad);
+        var crack = Instantiate(CrackDecal, new Vec3(w.X, w.Y, Transform.Position.Z), rotation, Transform);
+        Destroy(crack, CrackLifetime);
+    }
+
+    /// <summary>World position of the mean of the outline's points (not the area centroid).</summary>
+    public Vec2 GetCenter()
+    {
+        var m = _getCenter(_pc.GetPath(0));
+        var w = Transform.TransformPoint(new Vec3(m.X, m.Y, 0f));
+        return new Vec2(w.X, w.Y);
+    }
+
+    public Vec2 _getCenter(Vec2[] path)
+    {
+        var x = 0f;
+        var y = 0f;
+        foreach (var p in path)
+        {
+            x += p.X;
+            y += p.Y;
+        }
+        return new Vec2(x / path.Length, y / path.Length);
+    }
+
+    private Vec2 ToLocal(Vec2 world)
+    {
+        var local = Transform.InverseTransformPoint(new Vec3(world.X, world.Y, 0f));
+        return new Vec2(local.X, local.Y);
+    }
+
+    private void Hit(GraphNode n)
+    {
+        if (_damageability != 0)
+        {
+            n.Destroy();
+            Graph.Remove(n.Coord);
+        }
+        else
+        {
+            SpawnCrack(n.Point);
+        }
+    }
+
+    // After a cut: split and settle, then rebuild outline and mesh; a piece left without cells goes.
+    private void Settle(Vec2 center)
+    {
+        if (Graph.Count > 0)
+        {
+            RecountGraph(center);
+            FindBorder(Graph.First);
+            RebuildMesh();
+            return;
+        }
+        _mf.Mesh?.Clear();
+        _mf.Mesh = null;
+        Destroy(GameObject);
+    }
+}

@@ -1,0 +1,111 @@
+using Barrage.Platform;
+
+namespace Barrage.Game.Terrain;
+
+public sealed partial class GroundController
+{
+    /// <summary>Below this many cells even the largest piece of a split is not anchored.</summary>
+    private const float AnchorCells = 50f;
+
+    /// <summary>Stands for "no piece" when the largest piece is too small to anchor.</summary>
+    private const float NoAnchorMass = 1000000f;
+
+    /// <summary>Pieces lighter than this are pushed away from the blast.</summary>
+    private const float PushCells = 150f;
+
+    private const float PushStrength = 2f;
+
+    /// <summary>
+    /// Splits the piece into its 4-connected parts: the part holding the earliest surviving cell stays,
+    /// every other part becomes a new piece from the landscape's template. Then the largest piece (with
+    /// at least 50 cells) is anchored, an anchored piece that is not it is released, and light pieces
+    /// are pushed away from the world point <paramref name="explCenter"/>.
+    /// </summary>
+    public void RecountGraph(Vec2 explCenter)
+    {
+        var starts = FindParts();
+
+        var pieces = new List<GroundController>(starts.Count - 1);
+        var largest = 0f;
+        for (var i = 1; i < starts.Count; i++)
+        {
+            var template = GetComponentInParent<LandscapeCreator>()!.GetPiece();
+            var copy = Instantiate(template, Transform.Position, Transform.Rotation, Transform);
+            copy.Transform.SetParent(Transform.Parent, worldPositionStays: true);
+            var piece = copy.GetComponent<GroundController>()!;
+            piece.CreateGraph(starts[i], _damageability);
+            copy.SetActive(true);
+            DeleteLinks(starts[i]);
+            pieces.Add(piece);
+            if (piece._rb.Mass > largest)
+                largest = piece._rb.Mass;
+        }
+
+        _rb.Mass = Graph.Count;
+        if (_rb.Mass > largest)
+            largest = _rb.Mass;
+        var reference = largest < AnchorCells ? NoAnchorMass : largest;
+
+        var wasFlying = isFlying;
+        if (wasFlying)
+        {
+            if (!eq(_rb.Mass, reference))
+            {
+                isFlying = false;
+                _rb.BodyType = RigidbodyType2D.Dynamic;
+            }
+            Push(explCenter);
+        }
+        else if (_rb.Mass < PushCells)
+        {
+            Push(explCenter);
+        }
+
+        foreach (var piece in pieces)
+        {
+            if (eq(piece._rb.Mass, reference))
+            {
+                piece._rb.BodyType = RigidbodyType2D.Static;
+                piece.isFlying = true;
+            }
+            if (wasFlying || piece._rb.Mass < PushCells)
+                piece.Push(explCenter);
+        }
+
+        _rb.Mass = Graph.Count;
+    }
+
+    // The first cell of each 4-connected part, parts in the order of their earliest cell in the map.
+    private List<GraphNode> FindParts()
+    {
+        var starts = new List<GraphNode>();
+        var mark = new object();
+        var queue = new Queue<GraphNode>();
+        foreach (var first in Graph)
+        {
+            if (first.Visit == mark)
+                continue;
+            starts.Add(first);
+            queue.Enqueue(first);
+            while (queue.Count > 0)
+            {
+                var n = queue.Dequeue();
+                if (n.Visit == mark)
+                    continue;
+                n.Visit = mark;
+                foreach (var m in n.Neighbours)
+                {
+                    if (m is not null && m.Visit != mark)
+                        queue.Enqueue(m);
+                }
+            }
+        }
+        return starts;
+    }
+
+    private void Push(Vec2 explCenter)
+    {
+        var d = GetCenter() - explCenter;
+        _rb.AddImpulse(d.Normalized * (PushStrength * _rb.Mass));
+    }
+}

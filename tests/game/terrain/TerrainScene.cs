@@ -1,0 +1,48 @@
+using Barrage.Game.Content;
+using Barrage.Game.Terrain;
+using Barrage.Platform;
+
+namespace Barrage.Game.Tests.Terrain;
+
+/// <summary>A headless world with the terrain template, for building landscapes and blasting them.</summary>
+internal sealed class TerrainScene : IDisposable
+{
+    private readonly TemplateLibrary _library = new();
+
+    public TerrainScene(int seed = 12345)
+    {
+        Engine = new Engine(new EngineOptions { Seed = seed });
+        TerrainTemplates.Define(_library);
+    }
+
+    public Engine Engine { get; }
+
+    public GameObject Template => _library.Get(TerrainTemplates.Terrain);
+
+    /// <summary>A landscape creator with this outline, started: the first piece is built.</summary>
+    public GroundController Landscape(Vec2[] outline, Vec2 start, int damageability = 1, bool flying = false, Vec3? at = null)
+    {
+        var creator = new GameObject("Landscape");
+        creator.Transform.Position = at ?? new Vec3(0f, 0f, 0f);
+        creator.AddComponent<PolygonCollider2D>().SetPath(0, outline);
+        var seed = new GameObject("start", creator.Transform);
+        seed.Transform.Position = new Vec3(start.X, start.Y, 0f);
+        var landscape = creator.AddComponent<LandscapeCreator>();
+        landscape.Terrain = Template;
+        landscape.startPoint = seed.Transform;
+        landscape.Damageability = damageability;
+        landscape.isFlying = flying;
+        Engine.Frame();
+        return creator.GetComponentInChildren<GroundController>()!;
+    }
+
+    /// <summary>A rectangle outline from (x0, y0) to (x1, y1).</summary>
+    public static Vec2[] Rectangle(float x0, float y0, float x1, float y1) =>
+        [new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1)];
+
+    /// <summary>Live pieces in creation order.</summary>
+    public GroundController[] Pieces() =>
+        Engine.FindAllWithTag("Ground").Where(g => !g.IsDestroyed).Select(g => g.GetComponent<GroundController>()!).ToArray();
+
+    public void Dispose() => Engine.Dispose();
+}
