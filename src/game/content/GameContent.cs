@@ -7,6 +7,8 @@ public static class GameContent
     {
         var library = new TemplateLibrary();
         TerrainTemplates.Define(library);
+        // Last: it stands in for level 1 only while no level content defines one.
+        Scenes.StarterLevel.DefineIfMissing(library);
         return library;
     }
 }

@@ -68,7 +68,9 @@ public static class GameData
         set
         {
             _lang = value;
-            Store.SetInt(KeyCurrentLanguage, (int)value);
+            var engine = Engine.RequireCurrent();
+            engine.Localization.SetLanguage(value);
+            engine.Preferences.SetInt(KeyCurrentLanguage, (int)value);
         }
     }
 

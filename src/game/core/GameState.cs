@@ -9,5 +9,6 @@ internal static class GameState
         GameData.Reset();
         Global.condition = Global.Control.Camera;
         Audio.MusicManager.Instance = null;
+        Level.ScoreManager.Score = 0;
     }
 }

@@ -35,7 +35,8 @@ public sealed class GameDataInitTests : GameStateTest
             Assert.Equal(Global.SCENE_MENU, first.Scenes.ActiveScene);
             Assert.Contains("First load!", first.Log.Lines.Select(l => l.Text));
             Assert.Equal(((int)LanguageCode.Russian, 1, 0, 1, 1), Stored(first.Preferences));
-            Assert.DoesNotContain(first.Preferences.Keys, k => k.StartsWith("Level", StringComparison.Ordinal) && k != "LastAvailableLevel");
+            Assert.Equal(LanguageCode.Russian, first.Localization.Language);
+            Assert.DoesNotContain(first.Preferences.Keys, k => k.StartsWith("Level", StringComparison.Ordinal));
             Assert.NotNull(first.FindFirst<GameDataInit>());
         }
 

@@ -1,0 +1,11 @@
+namespace Barrage.Game.Content.Scenes;
+
+/// <summary>The main menu's scene: its camera and the canvas the menu is drawn on.</summary>
+public static class MainMenuScene
+{
+    public static void Build()
+    {
+        SceneParts.MainCamera();
+        SceneParts.Canvas();
+    }
+}

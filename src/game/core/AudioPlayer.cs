@@ -1,0 +1,24 @@
+using Barrage.Platform;
+
+namespace Barrage.Game.Core;
+
+/// <summary>Fire-and-forget sounds from a temporary object named "audio", only while sounds are on.</summary>
+public static class AudioPlayer
+{
+    public static void PlaySound(GameObject owner, AudioClip? clip, float destroy, float volume = 0.5f) =>
+        PlaySound(owner.Transform.Position, clip, destroy, volume);
+
+    public static void PlaySound(Vec3 position, AudioClip? clip, float destroy, float volume = 0.5f)
+    {
+        if (GameData.SoundsOn != 1 || clip is null)
+            return;
+        var go = new GameObject("audio");
+        go.Transform.Position = position;
+        var source = go.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Volume = volume;
+        source.PlayOneShot(clip);
+        // The sound outlives its owner; it ends with its clip or with this object.
+        SceneObject.Destroy(go, destroy);
+    }
+}

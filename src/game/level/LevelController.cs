@@ -1,0 +1,211 @@
+using System.Globalization;
+using Barrage.Game.Analytics;
+using Barrage.Game.Cameras;
+using Barrage.Game.Core;
+using Barrage.Platform;
+
+namespace Barrage.Game.Level;
+
+/// <summary>
+/// Places the selected level's content, watches for the win and the loss in every late frame,
+/// and records the outcome: stars, unlocking, the level's record, the star total and analytics.
+/// </summary>
+public class LevelController : Behaviour
+{
+    private const double RestSpeed = 0.1;
+    private const double EnemyRestSpeed = 0.01;
+    private const float ScreenDelay = 3.0f;
+    private const float SoundLifetime = 5.0f;
+
+    /// <summary>The content of every level; entry n - 1 is level n.</summary>
+    public GameObject[] LevelTemplates = [];
+    public GameObject? WinMenu;
+    public GameObject? LoseMenu;
+    public GameObject? ScoreText_l;
+    public GameObject? ScoreText_w;
+    public AudioClip? WinSound;
+    public AudioClip? LoseSound;
+
+    /// <summary>Star images of the win screen; star i shows when more than i stars were earned.</summary>
+    public List<GameObject>? Stars;
+
+    private string _levelName = "";
+    private LevelData _data = null!;
+
+    /// <summary>A win or a loss has been decided; nothing more is checked.</summary>
+    public bool isOver;
+
+    private List<int> _requiredScores = null!;
+    private GameStopwatch? _stw;
+
+    protected override void Awake()
+    {
+        _levelName = "Level" + GameData.SelectedLevel.ToString(CultureInfo.InvariantCulture);
+        _data = DataStorage.Load<LevelData>(_levelName) ?? new LevelData(_levelName);
+        var level = GameData.SelectedLevel;
+        if (level < 1 || level > LevelTemplates.Length)
+        {
+            LeaveUnknownLevel(level);
+            return;
+        }
+        Instantiate(LevelTemplates[level - 1], Transform);
+        var bounds = GetComponentInChildren<LevelBounds>();
+        _requiredScores = bounds != null ? bounds.RequiredStarScores : new List<int> { 10, 20, 30 };
+    }
+
+    /// <summary>
+    /// A level that does not exist (the scene opened directly, or more levels than content) has
+    /// nothing to decide or record: say so and go back to the menu.
+    /// </summary>
+    private void LeaveUnknownLevel(int level)
+    {
+        isOver = true;
+        _requiredScores = new List<int> { 10, 20, 30 };
+        var engine = Engine!;
+        engine.Log.Error("Level {0} does not exist; {1} levels are available.", level, LevelTemplates.Length);
+        if (engine.Scenes.Has(Global.SCENE_MENU))
+            engine.Scenes.Load(Global.SCENE_MENU);
+    }
+
+    protected override void Start()
+    {
+        _stw = Time.CreateStopwatch();
+        _stw.Start();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!isOver)
+            CheckCondition();
+    }
+
+    private void CheckCondition()
+    {
+        var engine = Engine!;
+        foreach (var block in engine.FindAllWithTag(Global.BLOCK))
+        {
+            if (SpeedOf(block) > RestSpeed)
+                return;
+        }
+        foreach (var ground in engine.FindAllWithTag(Global.GROUND))
+        {
+            if (SpeedOf(ground) > RestSpeed)
+                return;
+        }
+
+        var enemies = engine.FindAllWithTag(Global.ENEMY);
+        if (enemies.Length == 0)
+        {
+            isOver = true;
+            Utils.ActionDelayed(GameObject, ScreenDelay, Win);
+            return;
+        }
+        foreach (var enemy in enemies)
+        {
+            if (SpeedOf(enemy) > EnemyRestSpeed)
+                return;
+        }
+        if (engine.FindWithTag(Global.ROCKET) != null || GameData.AvailableRockets != 0)
+            return;
+
+        isOver = true;
+        var cameraController = engine.FindWithTag(Global.CAMERA)?.GetComponent<CameraContoller>();
+        if (cameraController != null)
+            cameraController.Enabled = false;
+        foreach (var enemy in enemies)
+            enemy.GetComponent<Animator>()?.SetBool("isPlayerLost", true);
+        Utils.ActionDelayed(GameObject, ScreenDelay, Lose);
+    }
+
+    /// <summary>Speed of the object's body; an object without one counts as at rest.</summary>
+    private static double SpeedOf(GameObject go)
+    {
+        var body = go.GetComponent<Rigidbody2D>();
+        return body != null ? body.Velocity.Magnitude : 0.0;
+    }
+
+    private void Win()
+    {
+        var engine = Engine!;
+        engine.Log.Info("Win!");
+        AudioPlayer.PlaySound(GameObject, WinSound, SoundLifetime, 1.0f);
+
+        var score = ScoreManager.Score;
+        var stars = _requiredScores.Count(t => score >= t);
+        if (Stars is { Count: > 0 })
+        {
+            for (var i = 0; i < Stars.Count; i++)
+            {
+                if (Stars[i] != null)
+                    Stars[i].SetActive(i + 1 <= stars);
+            }
+        }
+        ShowScore(ScoreText_w);
+
+        if (GameData.SelectedLevel == GameData.LastAvailableLevel)
+            GameData.LastAvailableLevel += 1;
+        if (!_data.Finished)
+        {
+            _data.Attempts += 1;
+            DataStorage.Save(_levelName, _data);
+            GoogleAnalyticsController.LogLevelAttempts(GameData.SelectedLevel, _data.Attempts);
+            engine.Log.Error("Add to GA: attempts {0}", _data.Attempts);
+        }
+        if (stars > _data.Score)
+        {
+            GameData.Score += stars - _data.Score;
+            _data.Score = stars;
+            _data.Finished = true;
+            DataStorage.Save(_levelName, _data);
+        }
+        GameData.Save();
+
+        GoogleAnalyticsController.LogLevelFinished(GameData.SelectedLevel, StopClock(), true, score, stars);
+        if (WinMenu != null)
+            WinMenu.SetActive(true);
+    }
+
+    private void Lose()
+    {
+        ShowScore(ScoreText_l);
+        if (LoseMenu != null)
+            LoseMenu.SetActive(true);
+        AudioPlayer.PlaySound(GameObject, LoseSound, SoundLifetime, 1.0f);
+        Engine!.Log.Info("Lose!");
+        GoogleAnalyticsController.LogLevelFinished(GameData.SelectedLevel, StopClock(), false, 0, 0);
+        CountAttempt();
+    }
+
+    /// <summary>Leaving before a decision counts as a lost play.</summary>
+    protected override void OnDestroy()
+    {
+        if (isOver)
+            return;
+        GoogleAnalyticsController.LogLevelFinished(GameData.SelectedLevel, ElapsedSeconds(), false, 0, 0);
+        CountAttempt();
+    }
+
+    private void CountAttempt()
+    {
+        if (_data.Finished)
+            return;
+        _data.Attempts += 1;
+        DataStorage.Save(_levelName, _data);
+    }
+
+    private void ShowScore(GameObject? holder)
+    {
+        var text = holder != null ? holder.GetComponent<UIText>() : null;
+        if (text != null)
+            text.Text = "Score: " + ScoreManager.Score.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private float StopClock()
+    {
+        _stw?.Stop();
+        return ElapsedSeconds();
+    }
+
+    /// <summary>Whole seconds of play (the wait before the screen included).</summary>
+    private float ElapsedSeconds() => (_stw?.ElapsedMilliseconds ?? 0L) / 1000L;
+}
