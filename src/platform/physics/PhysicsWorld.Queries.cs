@@ -87,13 +87,19 @@ public sealed partial class PhysicsWorld
         return Ordered(hits.Values);
     }
 
-    /// <summary>The minimum separation of two colliders, negative by the overlap depth when they overlap.</summary>
+    /// <summary>
+    /// The minimum separation of two colliders, negative by the overlap depth when they overlap. A
+    /// collider whose body is out of the simulation (a rocket stopped at its hit) is measured where its
+    /// object stands.
+    /// </summary>
     public ColliderDistance2D Distance(Collider2D a, Collider2D b)
     {
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
-        if (!a.IsInSimulation || !b.IsInSimulation)
+        if (!HasShape(a) || !HasShape(b))
             return new ColliderDistance2D(float.PositiveInfinity, Vec2.Zero, false);
+        PlaceIdle(a);
+        PlaceIdle(b);
         var best = float.PositiveInfinity;
         var bestNormal = Vec2.Zero;
         var piecesB = new WorldShape[b.Fixtures.Count];
@@ -117,6 +123,19 @@ public sealed partial class PhysicsWorld
             }
         }
         return new ColliderDistance2D(best, bestNormal, true);
+    }
+
+    private static bool HasShape(Collider2D c) => c.Fixtures.Count > 0 && c.Body is not null;
+
+    // A disabled body does not follow its object; put it there before measuring.
+    private static void PlaceIdle(Collider2D c)
+    {
+        var body = c.Body!;
+        if (body.Enabled)
+            return;
+        var t = c.Attached?.Transform ?? c.Transform;
+        var position = t.Position.XY.ToAether();
+        body.SetTransformIgnoreContacts(ref position, t.EulerAngles.Z * Mathf.Deg2Rad);
     }
 
     private Collider2D[] Touching(in WorldShape probe, Vec2 min, Vec2 max)

@@ -124,6 +124,22 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void A_body_out_of_the_simulation_is_measured_where_its_object_stands()
+    {
+        using var scene = new PhysicsScene();
+        var a = PhysicsScene.Box("a", Vec2.Zero, Vec2.One);
+        var body = PhysicsScene.DynamicBox("b", new Vec2(5f, 0f), Vec2.One);
+        body.Simulated = false;
+        scene.Steps(1);
+        body.Transform.Position = new Vec3(2f, 0f, 0f);
+
+        var d = scene.Physics.Distance(a, body.GetComponent<BoxCollider2D>()!);
+
+        Assert.True(d.IsValid);
+        Assert.Equal(1f, d.Distance, 4);
+    }
+
+    [Fact]
     public void Box_cast_finds_what_the_swept_box_touches_nearest_first()
     {
         using var scene = new PhysicsScene();
