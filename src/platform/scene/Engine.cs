@@ -211,6 +211,9 @@ public sealed partial class Engine : IDisposable
     {
         if (_disposed)
             return;
+        // Destruction steps that store or report (a level left by quitting) must reach this engine's services.
+        var previous = _current;
+        _current = this;
         foreach (var g in _objects.ToArray())
         {
             if (g.Transform.Parent is null && !g.IsDestroyed)
@@ -218,8 +221,7 @@ public sealed partial class Engine : IDisposable
         }
         _disposed = true;
         DisposeServices();
-        if (ReferenceEquals(_current, this))
-            _current = null;
+        _current = ReferenceEquals(previous, this) ? null : previous;
     }
 }
 

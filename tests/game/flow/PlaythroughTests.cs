@@ -88,4 +88,20 @@ public sealed class PlaythroughTests : IDisposable
         Assert.Equal("{\"Name\":\"Level1\",\"Finished\":true,\"Score\":2,\"Attempts\":1}", second.Preferences.GetString("Level1"));
         Assert.Contains(AnalyticsLines(), l => l.Contains("\"player_lost\":3"));
     }
+
+    [Theory]
+    [InlineData("{\"LastAvailableLevel\":4,\"Sco")]
+    [InlineData("<prefs/>")]
+    public async Task A_broken_preference_file_is_kept_aside_and_the_run_starts_as_a_first_run(string content)
+    {
+        File.WriteAllText(_dir.File("prefs.json"), content);
+
+        using var engine = await Start();
+
+        Assert.Contains(engine.Log.Lines, l => l.Text == "First load!");
+        Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(1, engine.Preferences.GetInt("LastAvailableLevel"));
+        var aside = Assert.Single(Directory.GetFiles(_dir.Path, "prefs.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+    }
 }

@@ -185,6 +185,20 @@ public sealed class LevelControllerTests : LevelTest
         Assert.Equal("{\"Name\":\"Level3\",\"Finished\":true,\"Score\":1,\"Attempts\":6}", Record(3));
     }
 
+    [Fact]
+    public void Ending_the_program_while_playing_records_the_play_in_its_own_store()
+    {
+        Play(2);
+        using var other = new Engine(new EngineOptions { Log = QuietLog() });
+
+        Engine.Dispose();
+
+        Assert.Equal("{\"Name\":\"Level2\",\"Finished\":false,\"Score\":0,\"Attempts\":1}", Record(2));
+        Assert.Equal([Ev("level2", "player_lost", 0)], Events);
+        Assert.False(other.Preferences.HasKey("Level2"));
+        Assert.Same(other, Engine.Current);
+    }
+
     [Theory]
     [InlineData("{\"Name\":\"Level2\",\"Finished\":tru")]
     [InlineData("{\"Name\":\"Level2\",\"Stars\":3}")]
