@@ -12,7 +12,7 @@ public static class Scenes
     public static void RegisterAll(Engine engine, TemplateLibrary library, bool resetStore = false)
     {
         engine.Scenes.Register(STARTUP, _ => StartupScene.Build(resetStore));
-        engine.Scenes.Register(Global.SCENE_MENU, _ => MainMenuScene.Build());
+        engine.Scenes.Register(Global.SCENE_MENU, _ => MainMenuScene.Build(library));
         engine.Scenes.Register(Global.SCENE_LEVEL, _ => LevelScene.Build(library));
     }
 }

@@ -8,7 +8,9 @@ public static class StartupScene
 {
     public static void Build(bool reset)
     {
-        var init = new GameObject("GameDataInit").AddComponent<GameDataInit>();
-        init.reset = reset;
+        var go = new GameObject("GameDataInit");
+        // The music player shares the object that outlives every scene.
+        MusicPlayer.AddTo(go);
+        go.AddComponent<GameDataInit>().reset = reset;
     }
 }

@@ -1,0 +1,176 @@
+using System.Globalization;
+using Barrage.Game.Level;
+using Barrage.Game.UI;
+using Barrage.Platform;
+
+namespace Barrage.Game.Content;
+
+/// <summary>
+/// The main menu scene's content: the main face (title, play, music, sound, languages), the level
+/// selection panel that slides in over it, the loading screen, the controls list, and the
+/// <see cref="MenuManager"/> that drives them.
+/// </summary>
+public static class MainMenu
+{
+    public const int LevelButtons = 10;
+
+    /// <summary>The languages of the flag buttons, in their order.</summary>
+    public static readonly (LanguageCode Language, string Flag)[] Languages =
+    [
+        (LanguageCode.English, "flag_en"),
+        (LanguageCode.German, "flag_de"),
+        (LanguageCode.French, "flag_fr"),
+        (LanguageCode.Spanish, "flag_es"),
+        (LanguageCode.Russian, "flag_ru"),
+    ];
+
+    /// <summary>Where the level panel waits while the main face is in view.</summary>
+    public const float PanelAwayX = 1700f;
+
+    public const float SlideSeconds = 0.45f;
+
+    public static MenuManager Build(GameObject canvas, IReadOnlyList<GameObject> levelTemplates)
+    {
+        var manager = new GameObject("MenuManager").AddComponent<MenuManager>();
+        manager.Languages = Languages.Select(l => l.Language).ToArray();
+        manager.UIsound = UiArt.Click;
+        manager.MusicOn = UiArt.Get("btn_music_on");
+        manager.MusicOff = UiArt.Get("btn_music_off");
+        manager.SoundOn = UiArt.Get("btn_sound_on");
+        manager.SoundOff = UiArt.Get("btn_sound_off");
+        manager.LevelButtonOpen = UiArt.Get("level_open");
+        manager.LevelButtonClosed = UiArt.Get("level_closed");
+        manager.LevelButtonLighted = UiArt.Get("level_lighted");
+
+        Backdrop(canvas);
+        Title(canvas);
+
+        manager.PlayButton = UiKit.Button(canvas, "PlayButton", UiArt.Get("button_play"), UIAnchor.Center, new Vec2(0f, 30f), new Vec2(340f, 140f)).GameObject;
+        UiKit.Label(manager.PlayButton, "Caption", "menu.play", UIAnchor.Center, new Vec2(30f, -6f), new Vec2(220f, 80f), 56, UiArt.Cream);
+        manager.MusicButton = UiKit.Button(canvas, "MusicButton", UiArt.Get("btn_music_on"), UIAnchor.BottomLeft, new Vec2(30f, -30f), new Vec2(110f, 110f)).GameObject;
+        manager.SoundButton = UiKit.Button(canvas, "SoundButton", UiArt.Get("btn_sound_on"), UIAnchor.BottomLeft, new Vec2(160f, -30f), new Vec2(110f, 110f)).GameObject;
+        manager.Flags = Flags(canvas, manager);
+
+        var panel = LevelPanel(canvas, manager, levelTemplates);
+        manager.PlayAnimation = Slides(canvas, panel.GameObject.Name);
+
+        var keys = Controls.Build(canvas);
+        UiKit.Button(canvas, "KeysButton", UiArt.Get("btn_keys"), UIAnchor.TopRight, new Vec2(-30f, 30f), new Vec2(100f, 100f), () =>
+        {
+            UiKit.Click();
+            keys.Toggle();
+        });
+
+        manager.LoadingScreen = Loading(canvas);
+        return manager;
+    }
+
+    private static void Backdrop(GameObject canvas)
+    {
+        var sky = UiKit.Image(canvas, "Sky", UiArt.Scenery("sky", new Vec2(16f, 9f)), UIAnchor.Center, Vec2.Zero, Vec2.Zero);
+        sky.Stretch();
+        foreach (var (name, height) in new[] { ("mountains", 420f), ("hills_far", 330f), ("hills_near", 230f) })
+        {
+            var layer = UiKit.Image(canvas, name, UiArt.Scenery(name, new Vec2(16f, 4f)), UIAnchor.Bottom, Vec2.Zero, Vec2.Zero);
+            layer.AnchorMin = UIAnchor.BottomLeft;
+            layer.AnchorMax = UIAnchor.BottomRight;
+            layer.Pivot = UIAnchor.Bottom;
+            layer.SizeDelta = new Vec2(0f, height);
+        }
+    }
+
+    private static void Title(GameObject canvas)
+    {
+        UiKit.Label(canvas, "TitleShadow", "menu.title", UIAnchor.Top, new Vec2(5f, 45f), new Vec2(900f, 150f), 128, UiArt.Ink);
+        UiKit.Label(canvas, "Title", "menu.title", UIAnchor.Top, new Vec2(0f, 38f), new Vec2(900f, 150f), 128, UiArt.Gold);
+    }
+
+    private static GameObject Flags(GameObject canvas, MenuManager manager)
+    {
+        var group = UiKit.Group(canvas, "Flags", UIAnchor.BottomRight, new Vec2(-30f, -35f), new Vec2(Languages.Length * 120f, 84f));
+        for (var i = 0; i < Languages.Length; i++)
+        {
+            var index = i;
+            UiKit.Button(group.GameObject, "Flag_" + Languages[i].Flag[5..], UiArt.Get(Languages[i].Flag), UIAnchor.Left,
+                new Vec2(i * 120f, 0f), new Vec2(112f, 78f), () => manager.SetLanguage(index));
+        }
+        return group.GameObject;
+    }
+
+    private static UIElement LevelPanel(GameObject canvas, MenuManager manager, IReadOnlyList<GameObject> levelTemplates)
+    {
+        var panel = UiKit.Image(canvas, "LevelPanel", UiArt.Get("panel"), UIAnchor.Center, new Vec2(PanelAwayX, 55f), new Vec2(980f, 560f));
+        panel.RaycastTarget = true;
+        UiKit.Image(panel.GameObject, "Ribbon", UiArt.Get("ribbon"), UIAnchor.Top, new Vec2(0f, -50f), new Vec2(560f, 118f));
+        UiKit.Label(panel.GameObject, "Header", "menu.select", UIAnchor.Top, new Vec2(0f, -34f), new Vec2(460f, 70f), 40, UiArt.Cream);
+
+        var total = UiKit.Group(panel.GameObject, "StarTotal", UIAnchor.TopRight, new Vec2(-50f, 45f), new Vec2(170f, 70f));
+        UiKit.Image(total.GameObject, "Star", UiArt.Get("star"), UIAnchor.Left, Vec2.Zero, new Vec2(64f, 64f));
+        var count = UiKit.Text(total.GameObject, "Count", "0", UIAnchor.Left, new Vec2(74f, 0f), new Vec2(96f, 64f), 44);
+        count.Alignment = TextAnchor.MiddleLeft;
+        manager.StarsCnt = count;
+
+        manager.Levels = new GameObject[LevelButtons];
+        for (var i = 0; i < LevelButtons; i++)
+        {
+            var goals = i < levelTemplates.Count ? levelTemplates[i].GetComponentInChildren<LevelBounds>(includeInactive: true)?.RequiredStarScores : null;
+            manager.Levels[i] = LevelButton(panel.GameObject, i + 1, StarGoals.Normalised(goals).ToArray());
+        }
+
+        // Over the level buttons and under nothing else of the panel: it catches their taps while on.
+        var barrier = UiKit.Image(panel.GameObject, "Barrier", null, UIAnchor.Center, Vec2.Zero, Vec2.Zero);
+        barrier.Stretch();
+        barrier.Color = Color.Clear;
+        barrier.RaycastTarget = true;
+        manager.BarrierImage = barrier;
+        manager.BackButton = UiKit.Button(panel.GameObject, "BackButton", UiArt.Get("btn_back"), UIAnchor.TopLeft, new Vec2(-30f, -30f), new Vec2(110f, 110f));
+        return panel;
+    }
+
+    private static GameObject LevelButton(GameObject panel, int number, int[] goals)
+    {
+        var column = (number - 1) % 5;
+        var row = (number - 1) / 5;
+        var position = new Vec2((column - 2) * 172f, row == 0 ? -55f : 150f);
+        var button = UiKit.Button(panel, "Level" + number.ToString(CultureInfo.InvariantCulture), UiArt.Get("level_closed"), UIAnchor.Center, position, new Vec2(128f, 128f));
+        var go = button.GameObject;
+        // The number comes first: the menu reads it from the first text of the button.
+        UiKit.Text(go, "Number", number.ToString(CultureInfo.InvariantCulture), UIAnchor.Center, new Vec2(0f, -12f), new Vec2(110f, 70f), 56);
+
+        var stars = new GameObject[3];
+        for (var s = 0; s < 3; s++)
+        {
+            stars[s] = UiKit.Image(go, "Star" + (s + 1), UiArt.Get("star"), UIAnchor.Bottom, new Vec2((s - 1) * 36f, -20f), new Vec2(38f, 38f)).GameObject;
+            stars[s].SetActive(false);
+        }
+        go.AddComponent<FindStars>().Stars = stars;
+
+        var info = go.AddComponent<LevelButtonInfo>();
+        info.Level = number;
+        info.Goals = goals;
+        info.GoalsText = UiKit.Formatted(go, "Goals", UIAnchor.Bottom, new Vec2(0f, 8f), new Vec2(170f, 24f), 17);
+        info.BestText = UiKit.Formatted(go, "Best", UIAnchor.Bottom, new Vec2(0f, 32f), new Vec2(170f, 24f), 17);
+        return go;
+    }
+
+    /// <summary>The clips that move the level panel in and out, in real time.</summary>
+    private static Animation Slides(GameObject canvas, string panelPath)
+    {
+        var animation = canvas.AddComponent<Animation>();
+        animation.PlayAutomatically = false;
+        animation.UnscaledTime = true;
+        animation.Clips.Add(new AnimationClip("OpenAnimation", SlideSeconds)
+            .Track(panelPath, AnimatedProperty.AnchoredX, (0f, PanelAwayX), (SlideSeconds * 0.8f, -25f), (SlideSeconds, 0f)));
+        animation.Clips.Add(new AnimationClip("CloseAnimation", SlideSeconds)
+            .Track(panelPath, AnimatedProperty.AnchoredX, (0f, 0f), (SlideSeconds * 0.2f, -25f), (SlideSeconds, PanelAwayX)));
+        return animation;
+    }
+
+    private static GameObject Loading(GameObject canvas)
+    {
+        var screen = UiKit.Shade(canvas, "LoadingScreen");
+        UiKit.Label(screen.GameObject, "Text", "menu.loading", UIAnchor.Center, Vec2.Zero, new Vec2(800f, 120f), 64, UiArt.Cream);
+        screen.GameObject.SetActive(false);
+        return screen.GameObject;
+    }
+}

@@ -1,0 +1,24 @@
+using Barrage.Game.Audio;
+using Barrage.Platform;
+
+namespace Barrage.Game.Content;
+
+/// <summary>Puts the music player on an object that survives scene changes.</summary>
+public static class MusicPlayer
+{
+    public static readonly AudioClip[] MenuTracks = [new("menu1", 32f), new("menu2", 32f)];
+    public static readonly AudioClip[] GameTracks = [new("game1", 32f), new("game2", 32f)];
+
+    public const float Volume = 0.5f;
+
+    public static MusicManager AddTo(GameObject survivor)
+    {
+        var source = survivor.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Volume = Volume;
+        var music = survivor.AddComponent<MusicManager>();
+        music.MenuMusic = MenuTracks;
+        music.GameMusic = GameTracks;
+        return music;
+    }
+}

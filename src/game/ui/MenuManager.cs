@@ -1,0 +1,186 @@
+using System.Collections;
+using System.Globalization;
+using Barrage.Game.Audio;
+using Barrage.Game.Core;
+using Barrage.Platform;
+
+namespace Barrage.Game.UI;
+
+/// <summary>
+/// The main menu scene: main menu (play, music, sound, languages) and level selection (one button per
+/// level with its stars, the star total), the animations between them, starting a level, and quitting
+/// on the back key. Rebuilt from <see cref="GameData"/> and the stored records on every visit.
+/// </summary>
+public class MenuManager : Behaviour
+{
+    public LanguageCode[] Languages = [];
+    public UIImage BarrierImage = null!;
+    public GameObject PlayButton = null!;
+    public GameObject MusicButton = null!;
+    public Sprite? MusicOn;
+    public Sprite? MusicOff;
+    public GameObject SoundButton = null!;
+    public Sprite? SoundOn;
+    public Sprite? SoundOff;
+    public UIButton BackButton = null!;
+    public Animation PlayAnimation = null!;
+    public GameObject[] Levels = [];
+    public Sprite? LevelButtonOpen;
+    public Sprite? LevelButtonClosed;
+    public Sprite? LevelButtonLighted;
+    public GameObject LoadingScreen = null!;
+    public UIText? StarsCnt;
+    public AudioClip? UIsound;
+    public GameObject Flags = null!;
+    private readonly string _openAnimName = "OpenAnimation";
+    private readonly string _closeAnimName = "CloseAnimation";
+
+    private const float ClickDestroy = 3.0f;
+    private const float ClickVolume = 0.5f;
+
+    protected override void Awake()
+    {
+        Music?.PlayInMenu();
+        GameData.InPause = false;
+    }
+
+    protected override void Start()
+    {
+        if (StarsCnt != null)
+            StarsCnt.Text = GameData.Score.ToString(CultureInfo.InvariantCulture);
+
+        if (GameData.FirstShow)
+        {
+            BarrierImage.RaycastTarget = true;
+            GameData.FirstShow = false;
+        }
+        else
+        {
+            ShowSelectMenu();
+        }
+
+        PlayButton.GetComponent<UIButton>()!.OnClick.AddListener(ShowSelectMenu);
+        BackButton.OnClick.AddListener(ShowMainMenu);
+        MusicButton.GetComponent<UIButton>()!.OnClick.AddListener(MusicButtonClick);
+        SoundButton.GetComponent<UIButton>()!.OnClick.AddListener(SoundButtonClick);
+        MusicButton.GetComponent<UIImage>()!.Sprite = GameData.MusicOn == 1 ? MusicOn : MusicOff;
+        SoundButton.GetComponent<UIImage>()!.Sprite = GameData.SoundsOn == 1 ? SoundOn : SoundOff;
+
+        foreach (var level in Levels)
+            SetUpLevelButton(level);
+    }
+
+    private void SetUpLevelButton(GameObject level)
+    {
+        var image = level.GetComponent<UIImage>()!;
+        var button = level.GetComponentInChildren<UIButton>(includeInactive: true)!;
+        var label = level.GetComponentInChildren<UIText>(includeInactive: true);
+        if (label is null || !int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        {
+            // A button without a number cannot start anything: keep it locked.
+            Debug.LogError("Level button {0} has no level number", level.Name);
+            image.Sprite = LevelButtonClosed;
+            button.Interactable = false;
+            return;
+        }
+        if (GameData.LastAvailableLevel < number)
+        {
+            image.Sprite = LevelButtonClosed;
+            button.Interactable = false;
+            return;
+        }
+        image.Sprite = LevelButtonOpen;
+        button.Interactable = true;
+        button.OnClick.AddListener(() => LoadLevel(number));
+
+        var stars = level.GetComponentInChildren<FindStars>(includeInactive: true)?.Stars;
+        if (stars is null)
+            return;
+        var record = DataStorage.Load<LevelData>("Level" + number.ToString(CultureInfo.InvariantCulture))
+            ?? new LevelData("Level" + number.ToString(CultureInfo.InvariantCulture));
+        for (var i = 0; i < stars.Length; i++)
+        {
+            if (i + 1 <= record.Score)
+                stars[i].SetActive(true);
+        }
+    }
+
+    protected override void Update()
+    {
+        if ((Engine ?? Engine.RequireCurrent()).Touch.BackPressed)
+            (Engine ?? Engine.RequireCurrent()).Quit();
+    }
+
+    public void ShowSelectMenu()
+    {
+        ClickSound();
+        StartRoutine(OpenSelectMenu());
+    }
+
+    private IEnumerator OpenSelectMenu()
+    {
+        PlayAnimation.Play(_openAnimName);
+        PlayButton.SetActive(false);
+        MusicButton.SetActive(false);
+        SoundButton.SetActive(false);
+        Flags.SetActive(false);
+        yield return new WaitForSecondsRealtime(PlayAnimation.GetClipLength(_openAnimName));
+        BarrierImage.RaycastTarget = false;
+    }
+
+    public void ShowMainMenu()
+    {
+        ClickSound();
+        StartRoutine(CloseSelectMenu());
+    }
+
+    private IEnumerator CloseSelectMenu()
+    {
+        BarrierImage.RaycastTarget = true;
+        PlayAnimation.Play(_closeAnimName);
+        yield return new WaitForSecondsRealtime(PlayAnimation.GetClipLength(_closeAnimName));
+        PlayButton.SetActive(true);
+        MusicButton.SetActive(true);
+        SoundButton.SetActive(true);
+        Flags.SetActive(true);
+    }
+
+    public void LoadLevel(int n)
+    {
+        var index = ((n - 1) % 10 + 10) % 10;
+        if (index < Levels.Length)
+            Levels[index].GetComponent<UIImage>()!.Sprite = LevelButtonLighted;
+        ClickSound();
+        BarrierImage.RaycastTarget = true;
+        GameData.SelectedLevel = n;
+        LoadingScreen.SetActive(true);
+        Music?.PlayInGame();
+        (Engine ?? Engine.RequireCurrent()).Scenes.LoadAsync(Global.SCENE_LEVEL);
+    }
+
+    public void MusicButtonClick()
+    {
+        GameData.MusicOn = GameData.MusicOn != 1 ? 1 : 0;
+        var on = GameData.MusicOn == 1;
+        MusicButton.GetComponent<UIImage>()!.Sprite = on ? MusicOn : MusicOff;
+        if (on)
+            Music?.PlayInMenu();
+        else
+            Music?.Stop();
+        ClickSound();
+    }
+
+    public void SoundButtonClick()
+    {
+        GameData.SoundsOn = GameData.SoundsOn != 1 ? 1 : 0;
+        SoundButton.GetComponent<UIImage>()!.Sprite = GameData.SoundsOn == 1 ? SoundOn : SoundOff;
+        ClickSound();
+    }
+
+    public void SetLanguage(int numb) => GameData.Language = Languages[numb];
+
+    // The player of the start-up object; absent when the menu runs on its own (tests, tools).
+    private static MusicManager? Music => MusicManager.Instance != null ? MusicManager.Instance : null;
+
+    private void ClickSound() => AudioPlayer.PlaySound(Vec3.Zero, UIsound, ClickDestroy, ClickVolume);
+}
