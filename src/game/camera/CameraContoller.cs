@@ -1,8 +1,270 @@
+using System.Collections;
+using System.Numerics;
+using Barrage.Game.Core;
+using Barrage.Game.Rockets;
+using Barrage.Game.Terrain;
 using Barrage.Platform;
 
-namespace Barrage.Game.Cameras;
+namespace Barrage.Game.Scenery;
 
-/// <summary>The level camera's controller; the level control switches it off when a level is lost.</summary>
+/// <summary>
+/// The level's camera: follows flying rockets zoomed out, then whatever still moves, waits, glides
+/// home to the raccoon zoomed in; otherwise one finger pans and two pinch. The view never leaves the
+/// level's bounds. Explosions ask it to shake.
+/// </summary>
 public class CameraContoller : Behaviour
 {
+    /// <summary>Smallest orthographic size (half the visible height); the size at home.</summary>
+    public float MinSize = 7f;
+
+    /// <summary>Largest orthographic size; the size while following rockets.</summary>
+    public float MaxSize = 10f;
+
+    /// <summary>Seconds at rest before the glide home.</summary>
+    public float WaitingTime = 5f;
+
+    /// <summary>The raccoon; home is centred on it and its rocket manager is among its objects.</summary>
+    public GameObject Raccoon = null!;
+
+    /// <summary>A sprite whose world bounds are the level's bounds.</summary>
+    public SpriteRenderer BoundsMask = null!;
+
+    /// <summary>Tolerance of size and distance that ends the glide home.</summary>
+    public float EPS = 0.2f;
+
+    public float shakeAmount;
+    public float shakeDuration;
+    public float shakePercentage;
+    public float startAmount;
+    public float startDuration;
+    public bool isRunning;
+
+    /// <summary>Blend toward each shake tilt instead of jumping to it.</summary>
+    public bool smooth;
+
+    public float smoothAmount = 5f;
+
+    protected internal Vec3 _min;
+    protected internal Vec3 _max;
+    protected internal RocketManager? _rm;
+    protected internal bool _returning;
+    protected internal Vec3 _startPos;
+    protected internal bool _followingDmg;
+    protected internal bool _waitingReturn;
+    protected internal Camera _camera = null!;
+
+    private const float FirstReturnDelay = 1f;
+    private const float RocketFollowRate = 2.5f;
+    private const float DamageFollowRate = 0.5f;
+    private const float ReturnRate = 2f;
+    private const float ZoomRate = 2f;
+    private const float MovingSpeed = 0.01f;
+    private const float ShakeEnd = 0.01f;
+
+    private TouchInput Touch => Engine!.Touch;
+
+    protected override void Start()
+    {
+        _camera = GetComponent<Camera>()!;
+        _rm = Raccoon.GetComponentInChildren<RocketManager>();
+        var bounds = BoundsMask.Bounds;
+        _min = bounds.Min;
+        _max = bounds.Max;
+        _startPos = ClampPosition(Raccoon.Transform.Position, MinSize);
+        _startPos.Z = Transform.Position.Z;
+        _waitingReturn = true;
+        Invoke(nameof(Return2Raccoon), FirstReturnDelay);
+    }
+
+    protected override void LateUpdate()
+    {
+        var playerOwnsFingers = Global.condition == Global.Control.Camera;
+        var drag = Touch.GetFingers(true, false, 1);
+        if (playerOwnsFingers && drag.Count == 1 && (_waitingReturn || _returning || _followingDmg))
+        {
+            _waitingReturn = false;
+            _returning = false;
+            _followingDmg = false;
+        }
+        if (_waitingReturn)
+            return;
+
+        var dt = Time.DeltaTime;
+        var p = Transform.Position;
+        var next = new Vec2(p.X, p.Y);
+        if (FlyingRocketExists())
+        {
+            next = Vec2.Lerp(next, (Vec2)RocketsAverage(), RocketFollowRate * dt);
+            Zoom2(MaxSize);
+        }
+        else if (_followingDmg)
+        {
+            if (TryFindMoving(out var target))
+            {
+                next = Vec2.Lerp(next, target, DamageFollowRate * dt);
+            }
+            else
+            {
+                _followingDmg = false;
+                if (Engine!.FindAllWithTag(Global.ROCKET).Length <= 1)
+                {
+                    _waitingReturn = true;
+                    Invoke(nameof(Return2Raccoon), WaitingTime);
+                }
+            }
+        }
+        else if (_returning)
+        {
+            if (_camera.OrthographicSize - MinSize < EPS && Vec3.Distance(p, _startPos) < EPS)
+                _returning = false;
+            next = Vec2.Lerp(next, (Vec2)_startPos, ReturnRate * dt);
+            Zoom2(MinSize);
+        }
+        else if (playerOwnsFingers)
+        {
+            if (drag.Count == 1)
+                next -= (Vec2)drag[0].GetWorldDelta(MathF.Abs(p.Z));
+            Pinch();
+        }
+        Transform.Position = ClampPosition(new Vec3(next.X, next.Y, p.Z));
+    }
+
+    /// <summary>Two fingers zoom; so does a desktop mouse's wheel, which the touch model reports as a pinch.</summary>
+    private void Pinch()
+    {
+        var pinch = Touch.GetFingers(true, false, 2);
+        if (pinch.Count != 2 && Touch.WheelRatio == 1f)
+            return;
+        var ratio = Touch.GetPinchRatio(pinch);
+        _camera.OrthographicSize = Mathf.Clamp(ratio * _camera.OrthographicSize, MinSize, MaxSize);
+    }
+
+    /// <summary>A launched rocket: the living rocket's body is simulated (a waiting one is not).</summary>
+    private bool FlyingRocketExists()
+    {
+        if (_rm == null || _rm.LivingRocket == null)
+            return false;
+        var body = _rm.LivingRocket.GetComponent<Rigidbody2D>();
+        return body != null && body.Simulated;
+    }
+
+    /// <summary>The first moving enemy, else block, else loose terrain piece.</summary>
+    private bool TryFindMoving(out Vec2 target)
+    {
+        foreach (var tag in new[] { Global.ENEMY, Global.BLOCK })
+        {
+            foreach (var candidate in Engine!.FindAllWithTag(tag))
+            {
+                if (IsMoving(candidate))
+                {
+                    target = (Vec2)candidate.Transform.Position;
+                    return true;
+                }
+            }
+        }
+        foreach (var piece in Engine!.FindAllWithTag(Global.GROUND))
+        {
+            var ground = piece.GetComponent<GroundController>();
+            if (ground != null && IsMoving(piece))
+            {
+                target = ground.GetCenter();
+                return true;
+            }
+        }
+        target = default;
+        return false;
+    }
+
+    private static bool IsMoving(GameObject candidate)
+    {
+        var body = candidate.GetComponent<Rigidbody2D>();
+        return body != null && body.Speed > MovingSpeed;
+    }
+
+    /// <summary>A rocket was launched: follow it from the first frame it flies.</summary>
+    public void Look4Rocket()
+    {
+        _waitingReturn = false;
+        _followingDmg = false;
+        _returning = false;
+    }
+
+    /// <summary>A rocket is gone: follow what it set moving, unless another rocket still flies.</summary>
+    public void ResetCamera()
+    {
+        if (!FlyingRocketExists())
+            _followingDmg = true;
+    }
+
+    /// <summary>Glides home, unless a rocket flies or the player is aiming.</summary>
+    public void Return2Raccoon()
+    {
+        if (FlyingRocketExists() || Global.condition == Global.Control.Raccoon)
+            return;
+        _waitingReturn = false;
+        _returning = true;
+    }
+
+    /// <summary>Adds to the running shake; the sums become the new start of its decay.</summary>
+    public void ShakeCamera(float amount, float duration)
+    {
+        shakeAmount += amount;
+        startAmount = shakeAmount;
+        shakeDuration += duration;
+        startDuration = shakeDuration;
+        if (!isRunning)
+            StartRoutine(Shake());
+    }
+
+    /// <summary>The position moved into the level's bounds for a view of that size (the current one by default).</summary>
+    public Vec3 ClampPosition(Vec3 position, float? size = null)
+    {
+        var s = size ?? _camera.OrthographicSize;
+        var screen = Engine!.Screen;
+        var h = s * (float)screen.Width / (float)screen.Height;
+        return new Vec3(
+            Mathf.Clamp(position.X, _min.X + h, _max.X - h),
+            Mathf.Clamp(position.Y, _min.Y + s, _max.Y - s),
+            position.Z);
+    }
+
+    /// <summary>The mean position of every object tagged "Rocket".</summary>
+    public Vec3 RocketsAverage()
+    {
+        var rockets = Engine!.FindAllWithTag(Global.ROCKET);
+        if (rockets.Length == 0)
+            return Transform.Position;
+        var sum = Vec3.Zero;
+        foreach (var rocket in rockets)
+            sum += rocket.Transform.Position;
+        return sum / rockets.Length;
+    }
+
+    /// <summary>One frame's step of the zoom toward a size within the limits.</summary>
+    public void Zoom2(float size)
+    {
+        var target = Mathf.Clamp(size, MinSize, MaxSize);
+        _camera.OrthographicSize = Mathf.Lerp(_camera.OrthographicSize, target, ZoomRate * Time.DeltaTime);
+    }
+
+    /// <summary>Tilts the camera at random, weaker as the remaining time shrinks by (1 − frame time) each frame.</summary>
+    private IEnumerator Shake()
+    {
+        isRunning = true;
+        while (shakeDuration > ShakeEnd)
+        {
+            var v = Engine!.Random.InsideUnitSphere * shakeAmount;
+            var tilt = Rotations.FromEuler(new Vec3(v.X, v.Y, 0f));
+            shakePercentage = shakeDuration / startDuration;
+            shakeAmount = startAmount * shakePercentage;
+            var dt = Time.DeltaTime;
+            shakeDuration = Mathf.Lerp(shakeDuration, 0f, dt);
+            Transform.LocalRotation = smooth
+                ? Quaternion.Slerp(Transform.LocalRotation, tilt, Mathf.Clamp01(dt * smoothAmount))
+                : tilt;
+            yield return null;
+        }
+        Transform.LocalRotation = Quaternion.Identity;
+        isRunning = false;
+    }
 }

@@ -1,3 +1,5 @@
+using Barrage.Game.Content.Templates;
+
 namespace Barrage.Game.Content;
 
 /// <summary>Assembles the game's content: every area adds its templates here.</summary>
@@ -7,6 +9,9 @@ public static class GameContent
     {
         var library = new TemplateLibrary();
         TerrainTemplates.Define(library);
+        EnemyTemplates.Register(library);
+        ObstacleTemplates.Register(library);
+        CameraTemplates.Register(library);
         // Last: it stands in for level 1 only while no level content defines one.
         Scenes.StarterLevel.DefineIfMissing(library);
         return library;

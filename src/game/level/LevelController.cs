@@ -1,6 +1,6 @@
 using System.Globalization;
 using Barrage.Game.Analytics;
-using Barrage.Game.Cameras;
+using Barrage.Game.Scenery;
 using Barrage.Game.Core;
 using Barrage.Platform;
 

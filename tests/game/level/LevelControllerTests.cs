@@ -1,4 +1,4 @@
-using Barrage.Game.Cameras;
+using Barrage.Game.Scenery;
 using Barrage.Game.Core;
 using Barrage.Game.Level;
 using Barrage.Platform;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Barrage.Game.Cameras;
+using Barrage.Game.Scenery;
 using Barrage.Game.Level;
 using Barrage.Platform;
 

@@ -1,0 +1,270 @@
+using Barrage.Game.Content.Templates;
+using Barrage.Game.Core;
+using Barrage.Game.Rockets;
+using Barrage.Game.Scenery;
+using Barrage.Game.Tests.Core;
+using Barrage.Game.Tests.Enemies;
+using Barrage.Platform;
+
+namespace Barrage.Game.Tests.Scenery;
+
+public sealed class CameraContollerTests : GameStateTest
+{
+    public enum State
+    {
+        Waiting,
+        FollowingRocket,
+        FollowingDamage,
+        Returning,
+        Free,
+    }
+
+    private CameraContoller _camera = null!;
+    private Camera _view = null!;
+
+    /// <summary>A level 60 wide and 30 high around the origin, the raccoon at (-20, -5).</summary>
+    private void Rig(float boundsWidth = 60f, float boundsHeight = 30f)
+    {
+        var raccoon = new GameObject("Raccoon") { Tag = Global.PLAYER };
+        raccoon.Transform.Position = new Vec3(-20f, -5f, 0f);
+        new GameObject("Manager", raccoon.Transform).AddComponent<RocketManager>();
+        var mask = new GameObject("Bounds").AddComponent<SpriteRenderer>();
+        mask.Sprite = new Sprite("bounds", new Vec2(boundsWidth, boundsHeight));
+        var go = SceneObject.Instantiate(Placed.Template(CameraTemplates.Main));
+        _camera = go.GetComponent<CameraContoller>()!;
+        _view = go.GetComponent<Camera>()!;
+        _camera.Raccoon = raccoon;
+        _camera.BoundsMask = mask;
+        Engine.RunFrames(1);
+    }
+
+    private State Current()
+    {
+        if (_camera._waitingReturn)
+            return State.Waiting;
+        if (_camera._rm!.LivingRocket != null && _camera._rm.LivingRocket.GetComponent<Rigidbody2D>()!.Simulated)
+            return State.FollowingRocket;
+        if (_camera._followingDmg)
+            return State.FollowingDamage;
+        return _camera._returning ? State.Returning : State.Free;
+    }
+
+    private GameObject Rocket(bool flying, float x = 0f)
+    {
+        var rocket = new GameObject("rocket") { Tag = Global.ROCKET };
+        rocket.Transform.Position = new Vec3(x, 0f, 0f);
+        var body = rocket.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0f;
+        body.Simulated = flying;
+        return rocket;
+    }
+
+    private void FingerDown() => TouchScript.Press(Engine, new Vec2(640f, 360f));
+
+    /// <summary>A launch after the opening glide home has been asked for.</summary>
+    private void Launch(float x = 0f)
+    {
+        Engine.RunSeconds(1.05f);
+        _camera._rm!.LivingRocket = Rocket(true, x);
+        _camera.Look4Rocket();
+        Engine.RunFrames(2);
+    }
+
+    private void RocketGone()
+    {
+        Launch();
+        foreach (var r in Engine.FindAllWithTag(Global.ROCKET))
+            r.GetComponent<Rigidbody2D>()!.Simulated = false;
+        _camera.ResetCamera();
+    }
+
+    private static readonly Dictionary<string, Action<CameraContollerTests>> Scripts = new()
+    {
+        ["start"] = _ => { },
+        ["start, 1 s"] = t => t.Engine.RunSeconds(1.05f),
+        ["start, aiming, 1 s"] = t =>
+        {
+            Global.condition = Global.Control.Raccoon;
+            t.Engine.RunSeconds(1.05f);
+        },
+        ["waiting, one finger"] = t => t.FingerDown(),
+        ["returning, one finger"] = t =>
+        {
+            t.Engine.RunSeconds(1.05f);
+            t.FingerDown();
+        },
+        ["returning, finger held by the raccoon"] = t =>
+        {
+            t.Engine.RunSeconds(1.05f);
+            Global.condition = Global.Control.Raccoon;
+            t.FingerDown();
+        },
+        ["returning, arrived"] = t => t.Engine.RunSeconds(8f),
+        ["launch"] = t => t.Launch(),
+        ["launch, return asked"] = t =>
+        {
+            t.Launch();
+            t._camera.Return2Raccoon();
+        },
+        ["rocket gone"] = t => t.RocketGone(),
+        ["rocket gone, a block moves"] = t =>
+        {
+            var block = new GameObject("block") { Tag = Global.BLOCK };
+            block.AddComponent<Rigidbody2D>().GravityScale = 0f;
+            t.RocketGone();
+            block.GetComponent<Rigidbody2D>()!.Velocity = new Vec2(1f, 0f);
+            t.Engine.RunFrames(3);
+        },
+        ["rocket gone, nothing moves"] = t =>
+        {
+            t.RocketGone();
+            t.Engine.RunFrames(2);
+        },
+        ["rocket gone, nothing moves, waited"] = t =>
+        {
+            t.RocketGone();
+            t.Engine.RunSeconds(t._camera.WaitingTime + 0.1f);
+        },
+        ["rocket gone, nothing moves, two rockets left"] = t =>
+        {
+            t.RocketGone();
+            t.Rocket(false);
+            t.Engine.RunFrames(2);
+        },
+    };
+
+    [Theory]
+    [InlineData("start", State.Waiting)]
+    [InlineData("start, 1 s", State.Returning)]
+    [InlineData("start, aiming, 1 s", State.Waiting)]
+    [InlineData("waiting, one finger", State.Free)]
+    [InlineData("returning, one finger", State.Free)]
+    [InlineData("returning, finger held by the raccoon", State.Returning)]
+    [InlineData("returning, arrived", State.Free)]
+    [InlineData("launch", State.FollowingRocket)]
+    [InlineData("launch, return asked", State.FollowingRocket)]
+    [InlineData("rocket gone", State.FollowingDamage)]
+    [InlineData("rocket gone, a block moves", State.FollowingDamage)]
+    [InlineData("rocket gone, nothing moves", State.Waiting)]
+    [InlineData("rocket gone, nothing moves, waited", State.Returning)]
+    [InlineData("rocket gone, nothing moves, two rockets left", State.Free)]
+    public void The_camera_moves_between_its_states(string script, State expected)
+    {
+        Rig();
+        Scripts[script](this);
+        Assert.Equal(expected, Current());
+    }
+
+    [Fact]
+    public void The_glide_home_ends_within_tolerance_of_the_raccoon_and_the_smallest_size()
+    {
+        Rig();
+        _view.OrthographicSize = 10f;
+        Engine.RunFrames(1200, () => Current() == State.Free);
+
+        Assert.Equal(State.Free, Current());
+        Assert.True(_view.OrthographicSize - _camera.MinSize < _camera.EPS);
+        Assert.True(Vec3.Distance(_camera.Transform.Position, _camera._startPos) < _camera.EPS);
+        Assert.Equal(_camera.ClampPosition(new Vec3(-20f, -5f, -10f), 7f), _camera._startPos);
+    }
+
+    [Fact]
+    public void A_flying_rocket_is_followed_zoomed_out_and_the_finger_has_no_say()
+    {
+        Rig();
+        Launch(10f);
+        var before = _camera.Transform.Position;
+        TouchScript.Drag(Engine, new Vec2(400f, 300f), new Vec2(800f, 300f), 30, release: false);
+
+        Assert.True(_camera.Transform.Position.X > before.X);
+        Assert.True(_view.OrthographicSize > 8f);
+    }
+
+    [Fact]
+    public void One_finger_drags_the_scene_along()
+    {
+        Rig();
+        FingerDown();
+        var before = _camera.Transform.Position;
+
+        TouchScript.Move(Engine, new Vec2(740f, 360f));
+
+        var moved = _camera.Transform.Position.X - before.X;
+        Assert.Equal(-100f * _view.UnitsPerPixel, moved, 3);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 7f)]
+    [InlineData(1.02f, 7.14f)]
+    [InlineData(2f, 10f)]
+    public void The_wheel_zooms_within_the_size_limits(float ratio, float size)
+    {
+        Rig();
+        FingerDown();
+        TouchScript.Release(Engine);
+        _view.OrthographicSize = 7f;
+
+        Engine.Touch.SetWheelRatio(ratio);
+        Engine.RunFrames(1);
+
+        Assert.Equal(size, _view.OrthographicSize, 3);
+    }
+
+    [Theory]
+    [InlineData(0f, 60f, 0f)]
+    [InlineData(-100f, 60f, -17.556f)]
+    [InlineData(100f, 60f, 17.556f)]
+    [InlineData(-3f, 20f, 2.444f)]
+    [InlineData(0f, 20f, 2.444f)]
+    [InlineData(3f, 20f, -2.444f)]
+    public void Positions_are_held_within_the_bounds(float wantedX, float boundsWidth, float clampedX)
+    {
+        Rig(boundsWidth);
+
+        var clamped = _camera.ClampPosition(new Vec3(wantedX, 100f, -10f), 7f);
+
+        Assert.Equal(clampedX, clamped.X, 3);
+        Assert.Equal(8f, clamped.Y, 3);
+        Assert.Equal(-10f, clamped.Z);
+    }
+
+    [Fact]
+    public void One_shake_of_a_second_lasts_275_frames_and_fades_with_its_time()
+    {
+        Rig();
+        _camera.ShakeCamera(1f, 1f);
+        var frames = 0;
+        var tilted = 0;
+        while (_camera.isRunning && frames < 1000)
+        {
+            Assert.Equal(_camera.startAmount * _camera.shakePercentage, _camera.shakeAmount, 5);
+            if (_camera.Transform.LocalRotation != System.Numerics.Quaternion.Identity)
+                tilted++;
+            Engine.RunFrames(1);
+            frames++;
+        }
+
+        Assert.Equal(275, frames);
+        Assert.InRange(_camera.shakeDuration, 0.0098f, 0.01f);
+        Assert.Equal(System.Numerics.Quaternion.Identity, _camera.Transform.LocalRotation);
+        Assert.Equal(275, tilted);
+    }
+
+    [Fact]
+    public void A_second_shake_adds_to_the_running_one_and_restarts_its_decay()
+    {
+        Rig();
+        _camera.ShakeCamera(1f, 1f);
+        Engine.RunFrames(60);
+        var left = _camera.shakeDuration;
+        var amount = _camera.shakeAmount;
+
+        _camera.ShakeCamera(2f, 0.5f);
+        Engine.RunFrames(1);
+
+        Assert.Equal(amount + 2f, _camera.startAmount, 5);
+        Assert.Equal(left + 0.5f, _camera.startDuration, 5);
+        // One routine decays it once per frame.
+        Assert.Equal(_camera.startDuration * (1f - 1f / 60f), _camera.shakeDuration, 5);
+    }
+}
