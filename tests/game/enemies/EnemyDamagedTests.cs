@@ -94,10 +94,12 @@ public sealed class EnemyDamagedTests : GameStateTest
         var enemy = Spawn(EnemyTemplates.Boss);
 
         enemy.GetDamage(1);
-        enemy._skinSwitcher!.SetSkin("default");
+        Assert.Equal(EnemyTemplates.DamagedSkin, enemy._skinSwitcher!.CurrentSkin);
+        Assert.Equal("enemies/body_damaged", enemy.GetComponentInChildren<SpriteRenderer>()!.Sprite!.Name);
+        enemy._skinSwitcher.CurrentSkin = "";
         enemy.GetDamage(1);
 
-        Assert.Equal("default", enemy._skinSwitcher.Skin);
+        Assert.Equal("", enemy._skinSwitcher.CurrentSkin);
     }
 
     [Theory]

@@ -102,8 +102,8 @@ public sealed class TNTTests : GameStateTest
     {
         Camera();
         var tnt = Spawn<TNT>(ObstacleTemplates.Tnt);
-        var steel = Spawn<Block>(ObstacleTemplates.Steel, 1f);
-        var wood = Spawn<Block>(ObstacleTemplates.Wood, -0.5f);
+        var steel = Spawn<Block>(ObstacleTemplates.Steel, 1.1f);
+        var wood = Spawn<Block>(ObstacleTemplates.Wood, -1.2f);
         var enemy = Spawn<EnemyDamaged>(EnemyTemplates.Normal, 0f);
         enemy.Transform.Position = new Vec3(0f, 1f, 0f);
         Engine.RunFrames(1);
@@ -111,7 +111,7 @@ public sealed class TNTTests : GameStateTest
         tnt.Explode();
 
         Assert.Equal(steel.BlockHP, steel._currentHP);
-        Assert.Equal(wood.BlockHP - 2, wood._currentHP);
+        Assert.Equal(wood.BlockHP - 1, wood._currentHP);
         Assert.Equal(enemy.EnemyHP - 1, enemy._currentHP);
         // 10 / d² capped at 5, divided by the mass.
         Assert.Equal(5f / 5f, steel._rb.Velocity.X, 3);

@@ -73,11 +73,11 @@ public static class EnemyTemplates
         Part(face, "MouthLaugh", "enemies/mouth_laugh", mouthSize, mouth, Color.White, 2).GameObject.SetActive(false);
 
         var skins = root.AddComponent<SkinSwitcher>();
-        skins.AddSkin(DamagedSkin, new Dictionary<string, Sprite>
-        {
-            ["Body"] = new Sprite("enemies/body_damaged", standing.Size),
-            ["Ball"] = new Sprite("enemies/ball_damaged", rolled.Size),
-        });
+        skins.Skins.Add(new Skin(DamagedSkin,
+        [
+            new SkinPart("Body", new Sprite("enemies/body_damaged", standing.Size)),
+            new SkinPart("Ball", new Sprite("enemies/ball_damaged", rolled.Size)),
+        ]));
 
         root.AddComponent<Animator>().Controller = Controller(kind.Hat is not null);
         var textPoint = new GameObject("TextPoint", root.Transform);
