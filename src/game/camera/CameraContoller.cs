@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Barrage.Game.Core;
+using Barrage.Game.Level;
 using Barrage.Game.Rockets;
 using Barrage.Game.Terrain;
 using Barrage.Platform;
@@ -23,11 +24,11 @@ public class CameraContoller : Behaviour
     /// <summary>Seconds at rest before the glide home.</summary>
     public float WaitingTime = 5f;
 
-    /// <summary>The raccoon; home is centred on it and its rocket manager is among its objects.</summary>
-    public GameObject Raccoon = null!;
+    /// <summary>The raccoon; home is centred on it and its rocket manager is among its objects. Without one, home is where the camera starts.</summary>
+    public GameObject? Raccoon;
 
-    /// <summary>A sprite whose world bounds are the level's bounds.</summary>
-    public SpriteRenderer BoundsMask = null!;
+    /// <summary>A sprite whose world bounds are the level's bounds; without one the view is not held in.</summary>
+    public SpriteRenderer? BoundsMask;
 
     /// <summary>Tolerance of size and distance that ends the glide home.</summary>
     public float EPS = 0.2f;
@@ -66,11 +67,24 @@ public class CameraContoller : Behaviour
     protected override void Start()
     {
         _camera = GetComponent<Camera>()!;
-        _rm = Raccoon.GetComponentInChildren<RocketManager>();
-        var bounds = BoundsMask.Bounds;
-        _min = bounds.Min;
-        _max = bounds.Max;
-        _startPos = ClampPosition(Raccoon.Transform.Position, MinSize);
+        // A level brought in as a template carries its own raccoon and bounds: find them if the scene set none.
+        if (Raccoon == null)
+            Raccoon = Engine!.FindWithTag(Global.PLAYER);
+        if (BoundsMask == null)
+            BoundsMask = Engine!.FindFirst<LevelBounds>()?.GetComponent<SpriteRenderer>();
+        _rm = Raccoon != null ? Raccoon.GetComponentInChildren<RocketManager>() : null;
+        if (BoundsMask != null)
+        {
+            var bounds = BoundsMask.Bounds;
+            _min = bounds.Min;
+            _max = bounds.Max;
+        }
+        else
+        {
+            _min = new Vec3(float.NegativeInfinity, float.NegativeInfinity, 0f);
+            _max = new Vec3(float.PositiveInfinity, float.PositiveInfinity, 0f);
+        }
+        _startPos = Raccoon != null ? ClampPosition(Raccoon.Transform.Position, MinSize) : Transform.Position;
         _startPos.Z = Transform.Position.Z;
         _waitingReturn = true;
         Invoke(nameof(Return2Raccoon), FirstReturnDelay);

@@ -1,5 +1,6 @@
 using Barrage.Game.Content.Templates;
 using Barrage.Game.Core;
+using Barrage.Game.Level;
 using Barrage.Game.Rockets;
 using Barrage.Game.Scenery;
 using Barrage.Game.Tests.Core;
@@ -23,18 +24,23 @@ public sealed class CameraContollerTests : GameStateTest
     private Camera _view = null!;
 
     /// <summary>A level 60 wide and 30 high around the origin, the raccoon at (-20, -5).</summary>
-    private void Rig(float boundsWidth = 60f, float boundsHeight = 30f)
+    private void Rig(float boundsWidth = 60f, float boundsHeight = 30f, bool sceneSetsThem = true)
     {
         var raccoon = new GameObject("Raccoon") { Tag = Global.PLAYER };
         raccoon.Transform.Position = new Vec3(-20f, -5f, 0f);
         new GameObject("Manager", raccoon.Transform).AddComponent<RocketManager>();
-        var mask = new GameObject("Bounds").AddComponent<SpriteRenderer>();
+        var level = new GameObject("Level");
+        level.AddComponent<LevelBounds>();
+        var mask = level.AddComponent<SpriteRenderer>();
         mask.Sprite = new Sprite("bounds", new Vec2(boundsWidth, boundsHeight));
         var go = SceneObject.Instantiate(Placed.Template(CameraTemplates.Main));
         _camera = go.GetComponent<CameraContoller>()!;
         _view = go.GetComponent<Camera>()!;
-        _camera.Raccoon = raccoon;
-        _camera.BoundsMask = mask;
+        if (sceneSetsThem)
+        {
+            _camera.Raccoon = raccoon;
+            _camera.BoundsMask = mask;
+        }
         Engine.RunFrames(1);
     }
 
@@ -155,10 +161,12 @@ public sealed class CameraContollerTests : GameStateTest
         Assert.Equal(expected, Current());
     }
 
-    [Fact]
-    public void The_glide_home_ends_within_tolerance_of_the_raccoon_and_the_smallest_size()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_glide_home_ends_within_tolerance_of_the_raccoon_and_the_smallest_size(bool sceneSetsThem)
     {
-        Rig();
+        Rig(sceneSetsThem: sceneSetsThem);
         _view.OrthographicSize = 10f;
         Engine.RunFrames(1200, () => Current() == State.Free);
 
