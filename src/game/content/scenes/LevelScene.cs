@@ -1,6 +1,6 @@
 using System.Globalization;
-using Barrage.Game.Scenery;
 using Barrage.Game.Level;
+using Barrage.Game.Scenery;
 using Barrage.Platform;
 
 namespace Barrage.Game.Content.Scenes;
