@@ -120,6 +120,36 @@ public sealed class EnemyDamagedTests : GameStateTest
         Assert.Equal(rolled, enemy._ac.GetBool("isHiding"));
     }
 
+    private static bool Shows(EnemyDamaged enemy, string part) =>
+        enemy.GetComponentsInChildren<SpriteRenderer>(includeInactive: true).Single(r => r.GameObject.Name == part).GameObject.ActiveInHierarchy;
+
+    [Theory]
+    [InlineData("isHiding", "Ball", "Body")]
+    [InlineData("isLooking", "EyesUp", "Eyes")]
+    [InlineData("isPlayerLost", "MouthLaugh", "Mouth")]
+    public void Each_pose_shows_its_own_look(string parameter, string shown, string hidden)
+    {
+        var enemy = Spawn(EnemyTemplates.Heavy);
+        Assert.False(Shows(enemy, shown));
+        Assert.True(Shows(enemy, hidden));
+
+        enemy._ac.SetBool(parameter, true);
+
+        Assert.True(Shows(enemy, shown));
+        Assert.False(Shows(enemy, hidden));
+    }
+
+    [Fact]
+    public void When_the_player_has_lost_the_enemy_roars_once()
+    {
+        var enemy = Spawn();
+
+        enemy._ac.SetBool("isPlayerLost", true);
+        Engine.RunSeconds(3f);
+
+        Assert.Equal(1, Engine.Audio.CountPlayed("roar"));
+    }
+
     [Fact]
     public void Looking_up_lasts_half_a_second_and_is_not_extended()
     {

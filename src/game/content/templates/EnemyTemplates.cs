@@ -1,5 +1,6 @@
 using Barrage.Game.Core;
 using Barrage.Game.Enemies;
+using Barrage.Game.UI;
 using Barrage.Platform;
 
 namespace Barrage.Game.Content.Templates;
@@ -148,7 +149,7 @@ public static class EnemyTemplates
         label.CharacterSize = 0.1f;
         label.Color = Color.FromHex("#ffe04a");
         label.SortingOrder = 40;
-        root.AddComponent<DestroyAfter>().Seconds = 2f;
+        root.AddComponent<TextFading>();
         return root;
     }
 
