@@ -1,0 +1,175 @@
+using Barrage.Game.Level;
+using Barrage.Game.UI;
+using Barrage.Platform;
+
+namespace Barrage.Game.Content;
+
+/// <summary>
+/// The level scene's own buttons (pause, reload, camera home), its win and lose screens, the pause
+/// overlay, the controls list and the loading screen, wired to the level controller and to an
+/// <see cref="InGameMenuController"/>.
+/// </summary>
+public static class LevelHud
+{
+    public const int OverlayOrder = 10;
+
+    public static InGameMenuController Build(GameObject hudCanvas, LevelController controller)
+    {
+        var overlay = UiKit.Canvas("Overlay", OverlayOrder);
+        var menu = new GameObject("InGameMenu").AddComponent<InGameMenuController>();
+        menu.NextButtonClosed = UiArt.Get("btn_next_closed");
+
+        // The buttons need the loading screen before it joins the overlay, last, to draw over all of it.
+        var loading = new GameObject("Loading");
+        var win = WinScreen(overlay, controller, menu);
+        var lose = LoseScreen(overlay, controller, menu);
+        // The controls list opens from the pause panel and lies over it.
+        KeysOverlay? keys = null;
+        var pause = PauseOverlay(overlay, menu, () => keys!.Show(), loading, [win, lose]);
+        keys = Controls.Build(overlay);
+        FillLoading(overlay, loading);
+
+        WireScreenButtons(menu, loading);
+        Button(hudCanvas, "PauseButton", "btn_pause", -30f, pause.Pause);
+        Button(hudCanvas, "HomeButton", "btn_home", -150f, menu.Return2Raccoon);
+        Button(hudCanvas, "ReloadButton", "btn_reload", -270f, () => menu.Reload(loading));
+        return menu;
+    }
+
+    private static void Button(GameObject canvas, string name, string sprite, float x, Action onClick) =>
+        UiKit.Button(canvas, name, UiArt.Get(sprite), UIAnchor.TopRight, new Vec2(x, 24f), new Vec2(100f, 100f), () =>
+        {
+            UiKit.Click();
+            onClick();
+        });
+
+    private static GameObject Screen(GameObject overlay, string name, string titleKey, out GameObject board)
+    {
+        var shade = UiKit.Shade(overlay, name);
+        var panel = UiKit.Image(shade.GameObject, "Board", UiArt.Get("panel"), UIAnchor.Center, new Vec2(0f, -20f), new Vec2(680f, 470f));
+        UiKit.Image(panel.GameObject, "Ribbon", UiArt.Get("ribbon"), UIAnchor.Top, new Vec2(0f, -60f), new Vec2(600f, 126f));
+        UiKit.Label(panel.GameObject, "Title", titleKey, UIAnchor.Top, new Vec2(0f, -44f), new Vec2(500f, 70f), 44, UiArt.Cream);
+        shade.GameObject.SetActive(false);
+        board = panel.GameObject;
+        return shade.GameObject;
+    }
+
+    private static GameObject WinScreen(GameObject overlay, LevelController controller, InGameMenuController menu)
+    {
+        var screen = Screen(overlay, "WinMenu", "win.title", out var board);
+        var stars = new List<GameObject>();
+        for (var i = 0; i < 3; i++)
+        {
+            var position = new Vec2((i - 1) * 130f, i == 1 ? -70f : -50f);
+            UiKit.Image(board, "Slot" + (i + 1), UiArt.Get("star_empty"), UIAnchor.Center, position, new Vec2(120f, 120f));
+            var star = UiKit.Image(board, "Star" + (i + 1), UiArt.Get("star"), UIAnchor.Center, position, new Vec2(120f, 120f));
+            star.GameObject.SetActive(false);
+            stars.Add(star.GameObject);
+        }
+        var score = UiKit.Formatted(board, "ScoreText", UIAnchor.Center, new Vec2(0f, 40f), new Vec2(560f, 60f), 44);
+        var goals = UiKit.Formatted(board, "Goals", UIAnchor.Center, new Vec2(0f, 88f), new Vec2(560f, 36f), 26);
+        var best = UiKit.Formatted(board, "Best", UIAnchor.Center, new Vec2(-70f, 126f), new Vec2(300f, 36f), 26);
+        var record = UiKit.Label(board, "NewBest", "win.record", UIAnchor.Center, new Vec2(150f, 126f), new Vec2(260f, 36f), 26, Color.FromHex("#d63c31"));
+        record.GameObject.SetActive(false);
+
+        menu.MenuButton_w = RoundButton(board, "MenuButton", "btn_menu", -170f);
+        menu.ReloadButton_w = RoundButton(board, "ReloadButton", "btn_reload", 0f);
+        menu.NextButton = RoundButton(board, "NextButton", "btn_next", 170f);
+        var last = UiKit.Label(menu.NextButton, "LastLevel", "win.last", UIAnchor.Center, new Vec2(-170f, -100f), new Vec2(560f, 40f), 28, Color.FromHex("#d63c31"));
+        last.Enabled = false;
+
+        controller.WinMenu = screen;
+        controller.ScoreText_w = score.GameObject;
+        controller.Stars = stars;
+
+        var panel = new GameObject("WinResult").AddComponent<ResultPanel>();
+        panel.Screen = screen;
+        panel.Won = true;
+        panel.ScoreText = score;
+        panel.GoalsText = goals;
+        panel.BestText = best;
+        panel.NewBest = record.GameObject;
+        return screen;
+    }
+
+    private static GameObject LoseScreen(GameObject overlay, LevelController controller, InGameMenuController menu)
+    {
+        var screen = Screen(overlay, "LoseMenu", "lose.title", out var board);
+        UiKit.Image(board, "Star", UiArt.Get("star_empty"), UIAnchor.Center, new Vec2(0f, -50f), new Vec2(130f, 130f));
+        var score = UiKit.Formatted(board, "ScoreText", UIAnchor.Center, new Vec2(0f, 50f), new Vec2(560f, 60f), 44);
+        var goals = UiKit.Formatted(board, "Goals", UIAnchor.Center, new Vec2(0f, 100f), new Vec2(560f, 36f), 26);
+        menu.MenuButton_l = RoundButton(board, "MenuButton", "btn_menu", -90f);
+        menu.ReloadButton_l = RoundButton(board, "ReloadButton", "btn_reload", 90f);
+
+        controller.LoseMenu = screen;
+        controller.ScoreText_l = score.GameObject;
+
+        var panel = new GameObject("LoseResult").AddComponent<ResultPanel>();
+        panel.Screen = screen;
+        panel.ScoreText = score;
+        panel.GoalsText = goals;
+        return screen;
+    }
+
+    private static GameObject RoundButton(GameObject board, string name, string sprite, float x) =>
+        UiKit.Button(board, name, UiArt.Get(sprite), UIAnchor.Bottom, new Vec2(x, 40f), new Vec2(120f, 120f)).GameObject;
+
+    private static void WireScreenButtons(InGameMenuController menu, GameObject loading)
+    {
+        foreach (var (button, action) in new (GameObject?, Action)[]
+        {
+            (menu.MenuButton_w, () => menu.ToMenu(loading)),
+            (menu.MenuButton_l, () => menu.ToMenu(loading)),
+            (menu.ReloadButton_w, () => menu.Reload(loading)),
+            (menu.ReloadButton_l, () => menu.Reload(loading)),
+            (menu.NextButton, () => menu.NextLevel(loading)),
+        })
+        {
+            button!.GetComponent<UIButton>()!.OnClick.AddListener(() =>
+            {
+                UiKit.Click();
+                action();
+            });
+        }
+    }
+
+    private static PauseMenu PauseOverlay(GameObject overlay, InGameMenuController menu, Action showKeys, GameObject loading, GameObject[] results)
+    {
+        var pause = new GameObject("PauseMenu", overlay.Transform).AddComponent<PauseMenu>();
+        var shade = UiKit.Shade(pause.GameObject, "Panel");
+        pause.Panel = shade.GameObject;
+        pause.ResultScreens = results;
+        var board = UiKit.Image(shade.GameObject, "Board", UiArt.Get("panel"), UIAnchor.Center, Vec2.Zero, new Vec2(520f, 560f)).GameObject;
+        UiKit.Image(board, "Ribbon", UiArt.Get("ribbon"), UIAnchor.Top, new Vec2(0f, -50f), new Vec2(460f, 100f));
+        UiKit.Label(board, "Title", "pause.title", UIAnchor.Top, new Vec2(0f, -38f), new Vec2(380f, 60f), 40, UiArt.Cream);
+        (string Key, Action Do)[] entries =
+        [
+            ("pause.resume", pause.Resume),
+            ("pause.reload", () => menu.Reload(loading)),
+            ("pause.menu", () => menu.ToMenu(loading)),
+            ("pause.keys", showKeys),
+        ];
+        for (var i = 0; i < entries.Length; i++)
+        {
+            var entry = entries[i];
+            UiKit.WideButton(board, "Button" + i, entry.Key, UIAnchor.Top, new Vec2(0f, 100f + i * 108f), () =>
+            {
+                UiKit.Click();
+                entry.Do();
+            }, width: 330f);
+        }
+        shade.GameObject.SetActive(false);
+        return pause;
+    }
+
+    private static void FillLoading(GameObject overlay, GameObject loading)
+    {
+        loading.Transform.SetParent(overlay.Transform, worldPositionStays: false);
+        var shade = loading.AddComponent<UIImage>();
+        shade.Stretch();
+        shade.Sprite = UiArt.Get("white");
+        shade.Color = UiArt.Shade;
+        UiKit.Label(loading, "Text", "menu.loading", UIAnchor.Center, Vec2.Zero, new Vec2(800f, 120f), 64, UiArt.Cream);
+        loading.SetActive(false);
+    }
+}

@@ -1,0 +1,63 @@
+using Barrage.Game.Core;
+using Barrage.Game.Scenery;
+using Barrage.Platform;
+
+namespace Barrage.Game.UI;
+
+/// <summary>The level's buttons and those of its win and lose screens: menu, reload, next level, camera home.</summary>
+public class InGameMenuController : Behaviour
+{
+    public GameObject? ReloadButton_l;
+    public GameObject? ReloadButton_w;
+    public GameObject? MenuButton_l;
+    public GameObject? MenuButton_w;
+    public GameObject NextButton = null!;
+    public Sprite? NextButtonClosed;
+
+    protected override void Start()
+    {
+        if (GameData.SelectedLevel != GameData.LvlCount)
+            return;
+        NextButton.GetComponent<UIImage>()!.Sprite = NextButtonClosed;
+        NextButton.GetComponentInChildren<UIButton>(includeInactive: true)!.Enabled = false;
+        NextButton.GetComponentInChildren<UIText>(includeInactive: true)!.Enabled = true;
+    }
+
+    public void BackButton() => Scenes.LoadAsync(Global.SCENE_MENU);
+
+    /// <summary>Brings the camera home unless a rocket is in the air.</summary>
+    public void Return2Raccoon()
+    {
+        var engine = Engine ?? Engine.RequireCurrent();
+        var rocket = engine.FindWithTag(Global.ROCKET);
+        if (rocket != null && rocket.GetComponent<Rigidbody2D>() is { Simulated: true })
+            return;
+        engine.FindWithTag(Global.CAMERA)?.GetComponent<CameraContoller>()?.Return2Raccoon();
+    }
+
+    public void ToMenu(GameObject obj)
+    {
+        obj.SetActive(true);
+        MenuButton_l?.SetActive(false);
+        MenuButton_w?.SetActive(false);
+        Scenes.LoadAsync(Global.SCENE_MENU);
+    }
+
+    public void NextLevel(GameObject obj)
+    {
+        obj.SetActive(true);
+        NextButton.SetActive(false);
+        GameData.SelectedLevel += 1;
+        Scenes.LoadAsync(Global.SCENE_LEVEL);
+    }
+
+    public void Reload(GameObject obj)
+    {
+        obj.SetActive(true);
+        ReloadButton_l?.SetActive(false);
+        ReloadButton_w?.SetActive(false);
+        Scenes.LoadAsync(Global.SCENE_LEVEL);
+    }
+
+    private SceneManager Scenes => (Engine ?? Engine.RequireCurrent()).Scenes;
+}
