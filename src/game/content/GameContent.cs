@@ -12,6 +12,8 @@ public static class GameContent
         EnemyTemplates.Register(library);
         ObstacleTemplates.Register(library);
         CameraTemplates.Register(library);
+        RocketTemplates.Register(library);
+        RaccoonTemplates.Register(library);
         // Last: it stands in for level 1 only while no level content defines one.
         Scenes.StarterLevel.DefineIfMissing(library);
         return library;

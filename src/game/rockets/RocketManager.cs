@@ -1,10 +1,69 @@
+using Barrage.Game.Core;
 using Barrage.Platform;
 
 namespace Barrage.Game.Rockets;
 
-/// <summary>The rocket supply: which rocket is waiting or flying.</summary>
+/// <summary>
+/// Hands out the level's rockets one at a time: the next one is placed on the raccoon only when no
+/// rocket of any kind is left, and a rocket counts as spent from its launch.
+/// </summary>
 public class RocketManager : Behaviour
 {
-    /// <summary>The waiting or flying rocket; the camera follows it.</summary>
+    public GameObject? Raccoon;
+
+    /// <summary>The level's rockets in launch order.</summary>
+    public GameObject[] RocketTemplates = [];
+
+    /// <summary>The waiting or flying rocket, or whatever rocket is still around; the camera follows it.</summary>
     public GameObject? LivingRocket;
+
+    /// <summary>Aim of the last rocket in degrees from straight down; the next rocket starts with it.</summary>
+    public float LastRotation;
+
+    /// <summary>Shown and scaled by the drag while the player holds a rocket.</summary>
+    public GameObject? Flame;
+
+    /// <summary>Index of the next template to place; equals the launches so far.</summary>
+    public int i;
+
+    private PanelController _pc = null!;
+
+    protected internal override void Start()
+    {
+        _pc = GetComponentInChildren<PanelController>()!;
+        GameData.AvailableRockets = RocketTemplates.Length;
+    }
+
+    protected internal override void Update()
+    {
+        if (LivingRocket)
+            return;
+        var rocket = GameObject.Engine!.FindWithTag(Global.ROCKET);
+        if (rocket)
+            LivingRocket = rocket;
+        else
+            Spawn();
+    }
+
+    private void Spawn()
+    {
+        if (i >= RocketTemplates.Length)
+            return;
+        _pc.RemoveCurrent();
+        LivingRocket = Instantiate(RocketTemplates[i], Transform);
+    }
+
+    public void LaunchRocket()
+    {
+        if (!LivingRocket || LivingRocket!.GetComponent<Rigidbody2D>()!.Simulated)
+            return;
+        // A rocket stopped by its hit is not simulated either; it must not be launched a second time.
+        var rocket = LivingRocket.GetComponent<Rocket>()!;
+        if (!rocket.IsWaiting)
+            return;
+        GameObject.Engine!.FindWithTag(Global.CAMERA)?.GetComponent<CameraContoller>()?.Look4Rocket();
+        GameData.AvailableRockets--;
+        i++;
+        rocket.LaunchRocket();
+    }
 }

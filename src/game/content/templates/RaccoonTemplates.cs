@@ -1,0 +1,110 @@
+using Barrage.Game.Core;
+using Barrage.Game.Rockets;
+using Barrage.Platform;
+
+namespace Barrage.Game.Content;
+
+/// <summary>
+/// The raccoon with its launcher, the launch point, the rocket manager with the flame and the panel
+/// of rockets to come, and the fire button.
+/// </summary>
+public static class RaccoonTemplates
+{
+    public const string Raccoon = "Raccoon";
+
+    /// <summary>Aim parameter: 0 holds the tube straight up, 1 straight down, 0.5 level to the right.</summary>
+    public const string RotateParameter = "rotate";
+
+    /// <summary>The launcher's turn at "rotate" 1, in degrees about z.</summary>
+    internal const float FullTurn = -180f;
+
+    private const int BodyOrder = 4;
+    private const int LauncherOrder = RocketTemplates.RocketSortingOrder + 1;
+
+    /// <summary>Where the shoulder holds the tube, relative to the raccoon's feet.</summary>
+    internal static readonly Vec3 Shoulder = new(0.15f, 0.95f, 0f);
+
+    /// <summary>The launch point on the tube, relative to the shoulder, at "rotate" 0.</summary>
+    internal static readonly Vec3 Muzzle = new(0f, 0.45f, 0f);
+
+    /// <summary>Icon slots behind the raccoon, nearest first.</summary>
+    private static readonly float[] SlotX = [-1.05f, -1.45f, -1.85f];
+
+    public static void Register(TemplateLibrary library) => library.Define(Raccoon, _ => Build([]));
+
+    /// <summary>A raccoon whose manager hands out <paramref name="rockets"/> in this order.</summary>
+    public static GameObject Build(GameObject[] rockets)
+    {
+        var root = GameObject.Template(Raccoon);
+        root.Tag = Global.PLAYER;
+        var body = root.AddComponent<SpriteRenderer>();
+        body.Sprite = new Sprite("raccoon/body", new Vec2(1.5f, 1.75f), new Vec2(0.5f, 0f));
+        body.SortingOrder = BodyOrder;
+
+        var launcher = new GameObject("Launcher", root.Transform);
+        launcher.Transform.LocalPosition = Shoulder;
+        var tube = launcher.AddComponent<SpriteRenderer>();
+        tube.Sprite = new Sprite("raccoon/launcher", new Vec2(0.3f, 0.9f), new Vec2(0.5f, 0.3f));
+        tube.SortingOrder = LauncherOrder;
+        var paw = new GameObject("Paw", launcher.Transform);
+        paw.Transform.LocalPosition = new Vec3(-0.12f, -0.05f, 0f);
+        var pawSprite = paw.AddComponent<SpriteRenderer>();
+        pawSprite.Sprite = new Sprite("raccoon/paw", new Vec2(0.4f, 0.24f), new Vec2(0.1f, 0.5f));
+        pawSprite.SortingOrder = LauncherOrder + 1;
+
+        var spawn = new GameObject("LaunchPoint", launcher.Transform);
+        spawn.Transform.LocalPosition = Muzzle;
+        spawn.AddComponent<SpawnPosition>();
+
+        var animator = root.AddComponent<Animator>();
+        animator.AddFloatRotation(RotateParameter, launcher.Transform, 0f, FullTurn);
+
+        var flame = BuildFlame(launcher);
+        var manager = new GameObject("RocketManager", root.Transform);
+        var rm = manager.AddComponent<RocketManager>();
+        rm.Raccoon = root;
+        rm.Flame = flame;
+        rm.RocketTemplates = rockets;
+        BuildPanel(manager);
+        BuildFireButton(root, rm);
+        return root;
+    }
+
+    /// <summary>The charge flame at the tube's back; its scale follows the drag.</summary>
+    private static GameObject BuildFlame(GameObject launcher)
+    {
+        var flame = new GameObject("Flame", launcher.Transform);
+        flame.Transform.LocalPosition = new Vec3(0f, -0.3f, 0f);
+        flame.Transform.LocalEulerAngles = new Vec3(0f, 0f, 180f);
+        var sr = flame.AddComponent<SpriteRenderer>();
+        sr.Sprite = new Sprite("rockets/flame", new Vec2(0.12f, 0.18f), new Vec2(0.5f, 0f));
+        sr.SortingOrder = LauncherOrder - 2;
+        flame.SetActive(false);
+        return flame;
+    }
+
+    private static void BuildPanel(GameObject manager)
+    {
+        var panel = new GameObject("Panel", manager.Transform);
+        var slots = new Transform[SlotX.Length];
+        for (var k = 0; k < slots.Length; k++)
+        {
+            var slot = new GameObject("Slot" + k, panel.Transform);
+            slot.Transform.LocalPosition = new Vec3(SlotX[k], 0f, 0f);
+            slots[k] = slot.Transform;
+        }
+        panel.AddComponent<PanelController>().positions = slots;
+    }
+
+    private static void BuildFireButton(GameObject root, RocketManager manager)
+    {
+        var ui = new GameObject("FireUI", root.Transform);
+        ui.AddComponent<Canvas>();
+        var button = new GameObject("FireButton", ui.Transform);
+        var image = button.AddComponent<UIImage>();
+        image.Sprite = new Sprite("rockets/fire_button", new Vec2(1f, 1f));
+        image.Place(UIAnchor.BottomRight, new Vec2(-40f, -40f), new Vec2(120f, 120f));
+        button.AddComponent<UIButton>();
+        button.AddComponent<FireController>().manager = manager;
+    }
+}

@@ -1,0 +1,116 @@
+using Barrage.Game.Core;
+using Barrage.Game.Rockets;
+using Barrage.Platform;
+
+namespace Barrage.Game.Content;
+
+/// <summary>The plain rocket and its blast effect.</summary>
+public static class RocketTemplates
+{
+    public const string Rocket = "Rocket";
+    public const string RocketPuff = "RocketPuff";
+
+    /// <summary>Drawn above the raccoon's body, below the launcher tube, so a waiting rocket sits in the tube.</summary>
+    internal const int RocketSortingOrder = 5;
+
+    public static readonly AudioClip LaunchSound = new("rocket_launch", 0.6f);
+    public static readonly AudioClip ExplodeSound = new("rocket_explode", 1.4f);
+    public static readonly AudioClip ShotDownSound = new("rocket_shot_down", 0.5f);
+    public static readonly AudioClip FuseSound = new("rocket_fuse", 1f);
+
+    public static void Register(TemplateLibrary library)
+    {
+        library.Define(RocketPuff, _ => BuildPuff());
+        library.Define(Rocket, BuildRocket);
+    }
+
+    private static GameObject BuildRocket(TemplateLibrary library)
+    {
+        var root = GameObject.Template(Rocket);
+        root.Tag = Global.ROCKET;
+        var sr = root.AddComponent<SpriteRenderer>();
+        sr.Sprite = new Sprite("rockets/rocket", new Vec2(0.36f, 1f));
+        sr.SortingOrder = RocketSortingOrder;
+        var body = root.AddComponent<Rigidbody2D>();
+        // Still until launched: a fresh copy must not fall or touch anything before it takes its place.
+        body.Simulated = false;
+        body.Mass = 1f;
+        var collider = root.AddComponent<BoxCollider2D>();
+        collider.Size = new Vec2(0.3f, 0.9f);
+        collider.IsTrigger = true;
+        var fuse = root.AddComponent<AudioSource>();
+        fuse.Clip = FuseSound;
+        fuse.Loop = true;
+        fuse.Volume = 0.3f;
+        fuse.Enabled = false;
+
+        var rocket = root.AddComponent<Rocket>();
+        rocket.Trail = BuildTrail(root);
+        rocket.FlyingAnimation = BuildExhaust(root);
+        rocket._lr = BuildLine(root);
+        BuildTouchTarget(root);
+        rocket.PufffAnimation = library.Get(RocketPuff);
+        rocket.StartSound = LaunchSound;
+        rocket.ExplodeSound = ExplodeSound;
+        rocket.KillSound = ShotDownSound;
+        return root;
+    }
+
+    private static GameObject BuildTrail(GameObject root)
+    {
+        var trail = new GameObject("Trail", root.Transform);
+        trail.Transform.LocalPosition = new Vec3(0f, -0.45f, 0f);
+        var tr = trail.AddComponent<TrailRenderer>();
+        tr.Time = 0.8f;
+        tr.StartWidth = 0.16f;
+        tr.EndWidth = 0.02f;
+        tr.StartColor = new Color(0.95f, 0.93f, 0.9f, 0.8f);
+        tr.EndColor = new Color(0.6f, 0.6f, 0.6f, 0f);
+        tr.SortingOrder = RocketSortingOrder - 1;
+        // Left behind when the rocket goes; it fades where it is and then removes itself.
+        tr.Autodestruct = true;
+        tr.Enabled = false;
+        return trail;
+    }
+
+    private static GameObject BuildExhaust(GameObject root)
+    {
+        var fire = new GameObject("Exhaust", root.Transform);
+        fire.Transform.LocalPosition = new Vec3(0f, -0.72f, 0f);
+        var sr = fire.AddComponent<SpriteRenderer>();
+        sr.Sprite = new Sprite("rockets/exhaust", new Vec2(0.3f, 0.6f), new Vec2(0.5f, 0.5f));
+        sr.SortingOrder = RocketSortingOrder - 1;
+        fire.SetActive(false);
+        return fire;
+    }
+
+    private static LineRenderer BuildLine(GameObject root)
+    {
+        var line = new GameObject("Preview", root.Transform);
+        var lr = line.AddComponent<LineRenderer>();
+        lr.StartWidth = 0.07f;
+        lr.EndWidth = 0.03f;
+        lr.StartColor = new Color(1f, 1f, 1f, 0.9f);
+        lr.EndColor = new Color(1f, 1f, 1f, 0.25f);
+        lr.SortingOrder = 20;
+        return lr;
+    }
+
+    /// <summary>A generous box around the rocket that a finger must hit to take hold of it.</summary>
+    private static void BuildTouchTarget(GameObject root)
+    {
+        var target = new GameObject("Touch", root.Transform);
+        target.Tag = Rockets.Rocket.ControllerTag;
+        var box = target.AddComponent<BoxCollider3D>();
+        box.Size = new Vec3(1.6f, 1.8f, 100f);
+    }
+
+    private static GameObject BuildPuff()
+    {
+        var root = GameObject.Template(RocketPuff);
+        var sr = root.AddComponent<SpriteRenderer>();
+        sr.Sprite = new Sprite("rockets/puff", new Vec2(3f, 3f));
+        sr.SortingOrder = 30;
+        return root;
+    }
+}

@@ -1,0 +1,161 @@
+using Barrage.Game.Core;
+using Barrage.Game.Enemies;
+using Barrage.Game.Obstacles;
+using Barrage.Game.Terrain;
+using Barrage.Platform;
+
+namespace Barrage.Game.Rockets;
+
+public partial class Rocket
+{
+    /// <summary>The blast follows the hit after this many seconds of game time.</summary>
+    private const float BlastDelay = 0.1f;
+
+    /// <summary>Lifetime of the explosion effect and of the one-shot sounds.</summary>
+    private const float EffectLifetime = 3f;
+
+    private const float SoundVolume = 0.5f;
+
+    /// <summary>The strongest push a blast gives a block.</summary>
+    private const float MaxPush = 5f;
+
+    public virtual void LaunchRocket()
+    {
+        AudioPlayer.PlaySound(GameObject, StartSound, EffectLifetime, SoundVolume);
+        Trail.GetComponent<TrailRenderer>()!.Enabled = true;
+        UnsubscribeFingers();
+        _launched = true;
+        _rb.Simulated = true;
+        FlyingAnimation.SetActive(true);
+        var u = Transform.Up;
+        _rb.Velocity = new Vec2(u.X, u.Y) * Velocity;
+    }
+
+    /// <summary>Enemies straight below a flying rocket look up at it.</summary>
+    protected internal override void Update()
+    {
+        if (!_launched)
+            return;
+        foreach (var hit in World.Physics.RaycastAll(Transform.Position.XY, Vec2.Down))
+        {
+            var enemy = hit.Collider.GetComponent<EnemyDamaged>();
+            if (enemy)
+                enemy!.LookUp();
+        }
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (!_launched)
+        {
+            MoveToContact();
+            return;
+        }
+        var v = _rb.Velocity;
+        if (v.Magnitude > eps)
+            Transform.EulerAngles = new Vec3(0f, 0f, MathF.Atan2(v.Y, v.X) * 57.29578f - 90f);
+    }
+
+    protected internal override void OnTriggerEnter(Collider2D other)
+    {
+        // Two contacts in one physics step must not blow the rocket up twice.
+        if (IsRocketPart(other) || !_rb.Simulated)
+            return;
+        _rb.Simulated = false;
+        _sr.Enabled = false;
+        FlyingAnimation.SetActive(false);
+        Pufff();
+        Utils.ActionDelayed(GameObject, BlastDelay, Explode);
+    }
+
+    /// <summary>A contact that a variant let pass without stopping the rocket blows it up at once.</summary>
+    protected internal sealed override void OnTriggerStay(Collider2D other)
+    {
+        if (IsRocketPart(other) || !_rb.Simulated)
+            return;
+        _rb.Simulated = false;
+        _sr.Enabled = false;
+        if (FlyingAnimation)
+            FlyingAnimation.SetActive(false);
+        Pufff();
+        Explode();
+    }
+
+    private static bool IsRocketPart(Collider2D other) => other.CompareTag(Global.ROCKET) || other.CompareTag(ControllerTag);
+
+    /// <summary>The explosion effect, placed with the rocket's size and then left in the scene.</summary>
+    protected virtual void Pufff()
+    {
+        if (PufffAnimation)
+        {
+            var effect = Instantiate(PufffAnimation!, Transform.Position, Transform.Rotation, Transform);
+            effect.Transform.SetParent(null, worldPositionStays: true);
+            Destroy(effect, EffectLifetime);
+        }
+        AudioPlayer.PlaySound(GameObject, ExplodeSound, EffectLifetime, SoundVolume);
+    }
+
+    /// <summary>Carves the terrain, damages enemies and blocks with a fall-off by distance and pushes blocks.</summary>
+    protected virtual void Explode()
+    {
+        MainCamera()?.ShakeCamera(ShakeAmount, ShakeTime);
+        var c = Transform.Position.XY;
+        foreach (var col in World.Physics.OverlapCircleAll(c, ExplosionRadius))
+        {
+            // An earlier cut in this blast may already have replaced that terrain piece.
+            if (!col)
+                continue;
+            if (col.CompareTag(Global.GROUND))
+            {
+                col.GetComponent<GroundController>()!.Explode(c, ExplosionRadius);
+                continue;
+            }
+            if (col.GameObject == GameObject)
+                continue;
+            var m = MathF.Min(ExplosionRadius, MathF.Abs(World.Physics.Distance(col, _collider).Distance));
+            var damage = (int)(RocketDamage * (1f - m / ExplosionRadius) + 0.5f);
+            var enemy = col.GetComponent<EnemyDamaged>();
+            if (enemy)
+            {
+                enemy!.GetDamage(damage);
+                continue;
+            }
+            var block = col.GetComponent<Block>();
+            if (block)
+            {
+                block!.GetDamage(damage);
+                Push(block.GetComponent<Rigidbody2D>()!, m);
+            }
+        }
+        _Kill();
+    }
+
+    /// <summary>A block is pushed away from the blast with the rocket's launch speed over the squared distance.</summary>
+    private void Push(Rigidbody2D body, float separation)
+    {
+        var away = (body.Transform.Position.XY - Transform.Position.XY).Normalized;
+        var strength = Mathf.Clamp(Velocity / (separation * separation), 0f, MaxPush);
+        // A rocket without speed touching the block (0 / 0) gives no push rather than a broken body.
+        if (float.IsNaN(strength))
+            return;
+        body.AddImpulse(away * strength);
+    }
+
+    /// <summary>Shot down: no effect, no blast.</summary>
+    public virtual void Kill()
+    {
+        AudioPlayer.PlaySound(GameObject, KillSound, EffectLifetime, SoundVolume);
+        _Kill();
+    }
+
+    protected virtual void _Kill()
+    {
+        _rb.Simulated = false;
+        _sr.Enabled = false;
+        FlyingAnimation.SetActive(false);
+        MainCamera()?.ResetCamera();
+        if (Trail)
+            Trail.Transform.SetParent(null, worldPositionStays: true);
+        Destroy(GameObject);
+    }
+}
