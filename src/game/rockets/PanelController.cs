@@ -23,7 +23,7 @@ public class PanelController : Behaviour
     private List<GameObject> _sprites = new();
     private Vec3 _lastPosition;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _rm = GetComponentInParent<RocketManager>()!;
         _sprites = new List<GameObject>();
@@ -73,7 +73,7 @@ public class PanelController : Behaviour
             _lastPosition = _sprites[0].Transform.Position;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_hasRockets || _next == -1 || _sprites.Count == 0)
             return;

@@ -32,7 +32,7 @@ public partial class Rocket
     }
 
     /// <summary>Enemies straight below a flying rocket look up at it.</summary>
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!_launched)
             return;
@@ -44,7 +44,7 @@ public partial class Rocket
         }
     }
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (!_launched)
         {
@@ -56,7 +56,7 @@ public partial class Rocket
             Transform.EulerAngles = new Vec3(0f, 0f, MathF.Atan2(v.Y, v.X) * 57.29578f - 90f);
     }
 
-    protected internal override void OnTriggerEnter(Collider2D other)
+    protected override void OnTriggerEnter(Collider2D other)
     {
         // Two contacts in one physics step must not blow the rocket up twice.
         if (IsRocketPart(other) || !_rb.Simulated)
@@ -69,7 +69,7 @@ public partial class Rocket
     }
 
     /// <summary>A contact that a variant let pass without stopping the rocket blows it up at once.</summary>
-    protected internal sealed override void OnTriggerStay(Collider2D other)
+    protected sealed override void OnTriggerStay(Collider2D other)
     {
         if (IsRocketPart(other) || !_rb.Simulated)
             return;

@@ -68,7 +68,7 @@ public partial class Rocket : Behaviour
 
     protected Engine World => GameObject.Engine!;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _rb = GetComponent<Rigidbody2D>()!;
         _sr = GetComponent<SpriteRenderer>()!;
@@ -84,7 +84,7 @@ public partial class Rocket : Behaviour
         Velocity = MaxVelocity;
     }
 
-    protected internal override void OnDestroy() => UnsubscribeFingers();
+    protected override void OnDestroy() => UnsubscribeFingers();
 
     protected void SubscribeFingers()
     {

@@ -28,13 +28,13 @@ public class RocketManager : Behaviour
 
     private PanelController _pc = null!;
 
-    protected internal override void Start()
+    protected override void Start()
     {
         _pc = GetComponentInChildren<PanelController>()!;
         GameData.AvailableRockets = RocketTemplates.Length;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (LivingRocket)
             return;

@@ -22,10 +22,10 @@ public static class RaccoonTemplates
     private const int LauncherOrder = RocketTemplates.RocketSortingOrder + 1;
 
     /// <summary>Where the shoulder holds the tube, relative to the raccoon's feet.</summary>
-    internal static readonly Vec3 Shoulder = new(0.15f, 0.95f, 0f);
+    internal static readonly Vec3 Shoulder = new(0.125f, 0.9375f, 0f);
 
     /// <summary>The launch point on the tube, relative to the shoulder, at "rotate" 0.</summary>
-    internal static readonly Vec3 Muzzle = new(0f, 0.45f, 0f);
+    internal static readonly Vec3 Muzzle = new(0f, 0.5f, 0f);
 
     /// <summary>Icon slots behind the raccoon, nearest first.</summary>
     private static readonly float[] SlotX = [-1.05f, -1.45f, -1.85f];

@@ -21,12 +21,16 @@ public static class RocketTemplates
     public static void Register(TemplateLibrary library)
     {
         library.Define(RocketPuff, _ => BuildPuff());
-        library.Define(Rocket, BuildRocket);
+        library.Define(Rocket, lib => Build<Rockets.Rocket>(lib, Rocket));
     }
 
-    private static GameObject BuildRocket(TemplateLibrary library)
+    /// <summary>
+    /// A rocket template with the plain rocket's body, art, trail, exhaust, preview line, touch target,
+    /// effect and sounds, driven by the component <typeparamref name="T"/> (the plain rocket or a variant).
+    /// </summary>
+    public static GameObject Build<T>(TemplateLibrary library, string name) where T : Rockets.Rocket, new()
     {
-        var root = GameObject.Template(Rocket);
+        var root = GameObject.Template(name);
         root.Tag = Global.ROCKET;
         var sr = root.AddComponent<SpriteRenderer>();
         sr.Sprite = new Sprite("rockets/rocket", new Vec2(0.36f, 1f));
@@ -44,7 +48,7 @@ public static class RocketTemplates
         fuse.Volume = 0.3f;
         fuse.Enabled = false;
 
-        var rocket = root.AddComponent<Rocket>();
+        var rocket = root.AddComponent<T>();
         rocket.Trail = BuildTrail(root);
         rocket.FlyingAnimation = BuildExhaust(root);
         rocket._lr = BuildLine(root);

@@ -1,0 +1,76 @@
+using Barrage.Game.Rockets;
+using Barrage.Platform;
+
+namespace Barrage.Game.Tests.Rockets;
+
+[Collection(GameStateCollection.Name)]
+public class PreviewTests
+{
+    // Finger down at (dx, dy) from the rocket, optionally moved on -> points on the line, "sobad" written.
+    [Theory]
+    [InlineData(0f, 0f, null, null, 27, true)] // on the rocket: the first flight sample repeats the finger segment's end
+    [InlineData(-0.5f, -0.5f, null, null, 28, false)] // 8 finger points + 20 flight samples
+    [InlineData(-0.5f, -0.5f, -3f, -1f, 28, false)]
+    public void Line_holds_the_finger_segment_and_one_second_of_flight(float dx, float dy, float? mx, float? my, int count, bool sobad)
+    {
+        using var scene = new RocketScene();
+        var p = scene.RocketPosition;
+        scene.Press(p + new Vec3(dx, dy, 0f));
+        if (mx is { } x && my is { } y)
+            scene.Move(p + new Vec3(x, y, 0f));
+
+        var line = scene.Rocket._lr!;
+        Assert.Equal(count, line.PositionCount);
+        Assert.Equal(sobad, scene.Engine.Log.Contains(LogLevel.Info, "sobad"));
+        Assert.All(line.Positions.ToArray(), q => Assert.Equal(-5f, q.Z));
+    }
+
+    [Fact]
+    public void Flight_samples_follow_the_launch_speed_and_world_gravity()
+    {
+        using var scene = new RocketScene();
+        var rocket = scene.RocketObject!.Transform;
+        scene.Press(rocket.Position + new Vec3(-0.5f, -0.5f, 0f));
+
+        var line = scene.Rocket._lr!.Positions.ToArray();
+        var p = rocket.Position;
+        var u = rocket.Up;
+        var g = scene.Engine.Physics.Gravity;
+        var v = scene.Rocket.Velocity;
+        Assert.Equal(p.X, line[8].X, 1e-4f);
+        Assert.Equal(p.Y, line[8].Y, 1e-4f);
+        const float t = 0.95f;
+        Assert.Equal(p.X + u.X * v * t + g.X * t * t / 2f, line[27].X, 1e-3f);
+        Assert.Equal(p.Y + u.Y * v * t + g.Y * t * t / 2f, line[27].Y, 1e-3f);
+    }
+
+    [Fact]
+    public void Release_clears_the_line()
+    {
+        using var scene = new RocketScene();
+        var p = scene.RocketPosition;
+        scene.Press(p);
+        var line = scene.Rocket._lr!;
+        scene.Release();
+        Assert.Equal(0, line.PositionCount);
+    }
+
+    [Fact]
+    public void Split_line_appends_seven_midpoints_depth_first()
+    {
+        var list = new List<Vec3>();
+        Rocket.SplitLine(new Vec2(0f, 0f), new Vec2(8f, 16f), list, 0, 3);
+        Assert.Equal([4f, 2f, 1f, 3f, 6f, 5f, 7f], list.Select(q => q.X));
+        Assert.Equal(list.Select(q => q.X * 2f), list.Select(q => q.Y));
+        Assert.All(list, q => Assert.Equal(-5f, q.Z));
+    }
+
+    [Theory]
+    [InlineData(1f, 5f, 1.0005f, 5.0005f, 0)] // within 0.001 on both axes
+    [InlineData(1f, 6f, 1.0005f, 5f, 1)] // same x: by y
+    [InlineData(1f, 4f, 1f, 5f, -1)]
+    [InlineData(2f, 0f, 1f, 9f, 1)] // otherwise by x
+    [InlineData(1f, 9f, 2f, 0f, -1)]
+    public void Points_compare_by_x_then_y(float ax, float ay, float bx, float by, int expected) =>
+        Assert.Equal(expected, Rocket.ComparePointsXY(new Vec3(ax, ay, 0f), new Vec3(bx, by, 0f)));
+}
