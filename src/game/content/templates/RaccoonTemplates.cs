@@ -30,6 +30,11 @@ public static class RaccoonTemplates
     /// <summary>Icon slots behind the raccoon, nearest first.</summary>
     private static readonly float[] SlotX = [-1.05f, -1.45f, -1.85f];
 
+    /// <summary>The raccoon's animation: "rotate" turns the launcher, and with it the launch point.</summary>
+    private static readonly AnimatorController Controller = new AnimatorController(Raccoon)
+        .Float(RotateParameter)
+        .Bind(new ParameterBinding(RotateParameter, "Launcher", AnimatedProperty.RotationZ, 0f, FullTurn));
+
     public static void Register(TemplateLibrary library) => library.Define(Raccoon, _ => Build([]));
 
     /// <summary>A raccoon whose manager hands out <paramref name="rockets"/> in this order.</summary>
@@ -56,8 +61,7 @@ public static class RaccoonTemplates
         spawn.Transform.LocalPosition = Muzzle;
         spawn.AddComponent<SpawnPosition>();
 
-        var animator = root.AddComponent<Animator>();
-        animator.AddFloatRotation(RotateParameter, launcher.Transform, 0f, FullTurn);
+        root.AddComponent<Animator>().Controller = Controller;
 
         var flame = BuildFlame(launcher);
         var manager = new GameObject("RocketManager", root.Transform);

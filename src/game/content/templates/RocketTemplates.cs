@@ -18,6 +18,13 @@ public static class RocketTemplates
     public static readonly AudioClip ShotDownSound = new("rocket_shot_down", 0.5f);
     public static readonly AudioClip FuseSound = new("rocket_fuse", 1f);
 
+    private const string PuffCloud = "Cloud";
+
+    /// <summary>The blast cloud swells quickly and fades; the effect object lives on a little after it.</summary>
+    private static readonly AnimationClip PuffClip = new AnimationClip("puff", 0.9f)
+        .Track(PuffCloud, AnimatedProperty.Scale, (0f, 0.3f), (0.2f, 1f), (0.9f, 1.25f))
+        .Track(PuffCloud, AnimatedProperty.Alpha, (0f, 1f), (0.35f, 1f), (0.9f, 0f));
+
     public static void Register(TemplateLibrary library)
     {
         library.Define(RocketPuff, _ => BuildPuff());
@@ -109,12 +116,15 @@ public static class RocketTemplates
         box.Size = new Vec3(1.6f, 1.8f, 100f);
     }
 
+    /// <summary>The cloud swells and fades on a child, so a variant can still scale the whole effect.</summary>
     private static GameObject BuildPuff()
     {
         var root = GameObject.Template(RocketPuff);
-        var sr = root.AddComponent<SpriteRenderer>();
+        var cloud = new GameObject(PuffCloud, root.Transform);
+        var sr = cloud.AddComponent<SpriteRenderer>();
         sr.Sprite = new Sprite("rockets/puff", new Vec2(3f, 3f));
         sr.SortingOrder = 30;
+        root.AddComponent<Animation>().Clips.Add(PuffClip);
         return root;
     }
 }
