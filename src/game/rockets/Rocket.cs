@@ -1,4 +1,5 @@
 using Barrage.Game.Core;
+using Barrage.Game.Scenery;
 using Barrage.Platform;
 
 namespace Barrage.Game.Rockets;

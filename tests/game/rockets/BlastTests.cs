@@ -1,5 +1,6 @@
 using Barrage.Game.Content;
 using Barrage.Game.Core;
+using Barrage.Game.Tests.Core;
 using Barrage.Platform;
 
 namespace Barrage.Game.Tests.Rockets;
@@ -10,9 +11,11 @@ public class BlastTests
     private static RocketScene BlastScene() =>
         new(lib => [RocketTemplates.Build<BlastRocket>(lib, "BlastRocket")]);
 
-    /// <summary>Centre of a 0.5-unit box whose left side lies <paramref name="separation"/> right of the waiting rocket's side.</summary>
+    private static readonly Vec2 Box = new(1f, 1f);
+
+    /// <summary>Centre of a unit box whose left side lies <paramref name="separation"/> right of the waiting rocket's side.</summary>
     private static Vec3 BesideRocket(RocketScene scene, float separation) =>
-        scene.RocketPosition + new Vec3(0.15f + separation + 0.25f, 0f, 0f);
+        scene.RocketPosition + new Vec3(0.15f + separation + 0.5f, 0f, 0f);
 
     // With the defaults (damage 3, radius 2): integer part of 3 x (1 - m / 2) + 0.5, m the separation.
     [Theory]
@@ -24,7 +27,7 @@ public class BlastTests
     public void Enemy_damage_falls_off_with_the_separation(float separation, int damage)
     {
         using var scene = BlastScene();
-        var enemy = TestObjects.Target<RecordingEnemy>(BesideRocket(scene, separation), new Vec2(0.5f, 0.5f), Global.ENEMY);
+        var enemy = TestObjects.Target<RecordingEnemy>(BesideRocket(scene, separation), Box, Global.ENEMY);
         scene.Engine.Frame();
 
         ((BlastRocket)scene.Rocket).Blast();
@@ -36,8 +39,8 @@ public class BlastTests
     public void Targets_outside_the_blast_and_objects_without_damage_are_left_alone()
     {
         using var scene = BlastScene();
-        var far = TestObjects.Target<RecordingEnemy>(BesideRocket(scene, 2.2f), new Vec2(0.5f, 0.5f), Global.ENEMY);
-        var plain = TestObjects.Wall(BesideRocket(scene, 0.2f), new Vec2(0.5f, 0.5f));
+        var far = TestObjects.Target<RecordingEnemy>(BesideRocket(scene, 2.2f), Box, Global.ENEMY);
+        var plain = TestObjects.Wall(BesideRocket(scene, 0.2f), Box);
         scene.Engine.Frame();
 
         ((BlastRocket)scene.Rocket).Blast();
@@ -55,7 +58,7 @@ public class BlastTests
     public void Blocks_are_damaged_and_pushed_away(float separation, float launchSpeed, float push)
     {
         using var scene = BlastScene();
-        var block = TestObjects.Target<RecordingBlock>(BesideRocket(scene, separation), new Vec2(0.5f, 0.5f), Global.BLOCK);
+        var block = TestObjects.Target<RecordingBlock>(BesideRocket(scene, separation), Box, Global.BLOCK);
         scene.Engine.Frame();
         scene.Rocket.Velocity = launchSpeed;
 

@@ -1,5 +1,6 @@
 using Barrage.Game.Content;
 using Barrage.Game.Core;
+using Barrage.Game.Tests.Core;
 using Barrage.Platform;
 
 namespace Barrage.Game.Tests.Rockets;
@@ -16,6 +17,8 @@ public class FlightTests
         using var scene = new RocketScene();
         var p = scene.RocketPosition;
         TestObjects.Wall(p + new Vec3(0f, 3f, 0f), new Vec2(4f, 0.5f));
+        // Beside the path under the wall: 0.6 from the stopped rocket's side.
+        var enemy = TestObjects.Target<RecordingEnemy>(p + new Vec3(1f, 2.3f, 0f), new Vec2(0.5f, 0.5f), Global.ENEMY);
         var rocket = scene.RocketObject!;
         var trail = scene.Rocket.Trail;
         scene.Manager.LaunchRocket();
@@ -25,12 +28,16 @@ public class FlightTests
         Assert.False(scene.Rocket.FlyingAnimation.ActiveSelf);
         Assert.Equal(1, scene.Engine.Audio.CountPlayed(RocketTemplates.ExplodeSound.Name));
         Assert.True(rocket);
+        Assert.Empty(enemy.Hits);
 
         scene.Engine.RunFrames(BlastFrames);
         Assert.False(rocket);
+        Assert.Equal([2], enemy.Hits);
         Assert.True(trail);
         Assert.Null(trail.Transform.Parent);
-        Assert.Contains(scene.Engine.Objects, o => o.Name.StartsWith(RocketTemplates.RocketPuff, StringComparison.Ordinal));
+        var puff = scene.Engine.FindFirst<Animation>();
+        Assert.NotNull(puff);
+        Assert.Null(puff.Transform.Parent);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Barrage.Game.Rockets;
+using Barrage.Game.Tests.Core;
 using Barrage.Platform;
 
 namespace Barrage.Game.Tests.Rockets;

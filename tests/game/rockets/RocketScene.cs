@@ -9,7 +9,7 @@ namespace Barrage.Game.Tests.Rockets;
 /// A headless scene with a camera and the raccoon handing out the given rockets, driven by one
 /// scripted finger through the touch model.
 /// </summary>
-internal sealed class RocketScene : IDisposable
+public sealed class RocketScene : IDisposable
 {
     /// <summary>50 screen pixels per world unit at the default 1280 x 720 screen.</summary>
     private const float CameraSize = 7.2f;

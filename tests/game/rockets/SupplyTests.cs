@@ -1,5 +1,6 @@
 using Barrage.Game.Core;
 using Barrage.Game.Rockets;
+using Barrage.Game.Tests.Core;
 using Barrage.Platform;
 
 namespace Barrage.Game.Tests.Rockets;
@@ -80,16 +81,17 @@ public class SupplyTests
 
         scene.Engine.RunFrames(10);
         Assert.Single(scene.Engine.FindAllWithTag(Global.ROCKET));
+        Assert.Same(first, scene.RocketObject);
 
-        Spend(scene);
+        SceneObject.Destroy(first);
+        scene.Engine.RunFrames(3);
         Assert.NotSame(first, scene.RocketObject);
-        Assert.Equal(0, GameData.AvailableRockets);
         Assert.Empty(Icons(scene));
 
-        SceneObject.Destroy(scene.RocketObject);
-        scene.Engine.RunFrames(5);
-        Assert.Empty(scene.Engine.FindAllWithTag(Global.ROCKET));
+        Spend(scene);
+        Assert.Null(scene.Engine.FindWithTag(Global.ROCKET));
         Assert.Equal(0, GameData.AvailableRockets);
+        Assert.Equal(2, scene.Manager.i);
     }
 
     [Fact]

@@ -1,5 +1,4 @@
 using Barrage.Game.Core;
-using Barrage.Game.Rockets;
 using Barrage.Platform;
 
 namespace Barrage.Game.Content;
