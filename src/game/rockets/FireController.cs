@@ -7,8 +7,5 @@ public class FireController : Behaviour
 {
     public RocketManager manager = null!;
 
-    /// <summary>Click listeners are bound at run time, so the button on this object is wired here.</summary>
-    protected override void Awake() => GetComponent<UIButton>()?.OnClick.AddListener(Launch);
-
     public void Launch() => manager.LaunchRocket();
 }

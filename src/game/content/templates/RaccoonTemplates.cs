@@ -1,5 +1,6 @@
 using Barrage.Game.Core;
 using Barrage.Game.Rockets;
+using Barrage.Game.UI;
 using Barrage.Platform;
 
 namespace Barrage.Game.Content;
@@ -109,6 +110,10 @@ public static class RaccoonTemplates
         image.Sprite = new Sprite("rockets/fire_button", new Vec2(1f, 1f));
         image.Place(UIAnchor.BottomRight, new Vec2(-40f, -40f), new Vec2(120f, 120f));
         button.AddComponent<UIButton>();
-        button.AddComponent<FireController>().manager = manager;
+        var fire = button.AddComponent<FireController>();
+        fire.manager = manager;
+        var click = button.AddComponent<ClickBinding>();
+        click.Target = fire;
+        click.Method = nameof(FireController.Launch);
     }
 }
