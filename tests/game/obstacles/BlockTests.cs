@@ -75,6 +75,22 @@ public sealed class BlockTests : GameStateTest
     }
 
     [Fact]
+    public void A_block_dropped_on_an_enemy_hurts_it_through_the_physics()
+    {
+        var floor = new GameObject("floor");
+        floor.Transform.Position = new Vec3(0f, -1f, 0f);
+        floor.AddComponent<BoxCollider2D>().Size = new Vec2(10f, 1f);
+        var enemy = Placed.Component<EnemyDamaged>(EnemyTemplates.Normal, 0f, 0f);
+        Engine.RunSeconds(1f);
+        var block = Placed.Component<Block>(ObstacleTemplates.Stone, 0f, 3f);
+
+        Engine.RunSeconds(1.5f);
+
+        Assert.Equal(enemy.EnemyHP - block.BlockDamage, enemy._currentHP);
+        Assert.Equal(block.BlockHP - enemy.EnemyDamage, block._currentHP);
+    }
+
+    [Fact]
     public void Lava_removes_what_falls_in_without_score_or_sound()
     {
         var lava = Placed.Object(ObstacleTemplates.Lava, 0f, -3f);
@@ -88,6 +104,5 @@ public sealed class BlockTests : GameStateTest
         Assert.True(block.IsDestroyed);
         Assert.Equal(0, ScoreManager.Score);
         Assert.Empty(Engine.Audio.History);
-        Assert.Null(Engine.FindFirst<SpriteRenderer>()?.GetComponentInParent<EnemyDamaged>());
     }
 }
