@@ -1,7 +1,9 @@
+using Barrage.Game.Content;
 using Barrage.Game.Content.Templates;
 using Barrage.Game.Enemies;
 using Barrage.Game.Obstacles;
 using Barrage.Game.Scenery;
+using Barrage.Game.Terrain;
 using Barrage.Game.Tests.Core;
 using Barrage.Game.Tests.Enemies;
 using Barrage.Platform;
@@ -95,6 +97,40 @@ public sealed class TNTTests : GameStateTest
         Assert.Equal(3f, camera.startAmount);
         Engine.RunFrames(1);
         Assert.All(chain, t => Assert.True(t.IsDestroyed));
+    }
+
+    private GroundController Landscape(float x0, float x1)
+    {
+        var creator = new GameObject("Landscape");
+        creator.AddComponent<PolygonCollider2D>().SetPath(0, [new(x0, -3f), new(x1, -3f), new(x1, 0f), new(x0, 0f)]);
+        var seed = new GameObject("start", creator.Transform);
+        seed.Transform.Position = new Vec3((x0 + x1) / 2f, -1.5f, 0f);
+        var landscape = creator.AddComponent<LandscapeCreator>();
+        landscape.Terrain = Placed.Template(TerrainTemplates.Terrain);
+        landscape.startPoint = seed.Transform;
+        landscape.Damageability = 1;
+        landscape.isFlying = true;
+        Engine.RunFrames(1);
+        return creator.GetComponentInChildren<GroundController>()!;
+    }
+
+    [Fact]
+    public void The_blast_carves_every_terrain_piece_it_reaches()
+    {
+        Camera();
+        var left = Landscape(-8f, -0.5f);
+        var right = Landscape(0.5f, 8f);
+        var far = Landscape(12f, 20f);
+        var before = new[] { left.Graph.Count, right.Graph.Count, far.Graph.Count };
+        var tnt = Spawn<TNT>(ObstacleTemplates.Tnt);
+        tnt.Transform.Position = new Vec3(0f, 0.6f, 0f);
+        Engine.RunFrames(1);
+
+        tnt.Explode();
+
+        Assert.True(left.Graph.Count < before[0]);
+        Assert.True(right.Graph.Count < before[1]);
+        Assert.Equal(before[2], far.Graph.Count);
     }
 
     [Fact]
