@@ -20,6 +20,8 @@ public sealed partial class PhysicsWorld
         public bool IsTrigger { get; } = trigger;
         public int Count;
         public bool Old;
+        // Found by a sweep between two samples: the world has no contact for it yet.
+        public bool Swept;
     }
 
     private enum EventKind
@@ -108,11 +110,12 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _pairOrder.Count; i++)
         {
             var p = _pairOrder[i];
-            if (p.Count == 0)
+            if (p.Count == 0 && !p.Swept)
             {
                 _pairs.Remove((p.A.Id, p.B.Id));
                 continue;
             }
+            p.Swept = false;
             if (p.IsTrigger && p.Old)
                 _events.Add(new PendingEvent(EventKind.TriggerStay, p.A, p.B, default, default, []));
             p.Old = true;

@@ -10,6 +10,7 @@ public sealed partial class PhysicsWorld
         FollowTransforms();
         PrepareBodies(deltaTime);
         _world.Step(deltaTime);
+        SweepFastTriggers();
         WriteTransforms();
         FinishStep();
     }
@@ -51,6 +52,7 @@ public sealed partial class PhysicsWorld
     private void PrepareBodies(float dt)
     {
         var gravity = _world.Gravity;
+        _fastTriggers.Clear();
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
@@ -59,7 +61,13 @@ public sealed partial class PhysicsWorld
             if (rb.NeedsGravityForce)
                 body.ApplyForce(gravity * (rb.GravityScale * body.Mass));
             // A body that moves more than half its thickness in one step is swept, not sampled.
-            body.IsBullet = body.LinearVelocity.Length() * dt > 0.5f * rb.MinExtent;
+            var fast = body.LinearVelocity.Length() * dt > 0.5f * rb.MinExtent;
+            body.IsBullet = fast;
+            if (fast && rb.HasSensors)
+            {
+                rb.SweepFrom = body.Position.ToVec2();
+                _fastTriggers.Add(rb);
+            }
         }
     }
 

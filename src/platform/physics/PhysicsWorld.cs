@@ -115,7 +115,10 @@ public sealed partial class PhysicsWorld : EngineSystem
             body.Awake = true;
     }
 
-    /// <summary>Spreads the body's mass over its pieces by area, so the centre and inertia follow the shape.</summary>
+    /// <summary>
+    /// Gives the body its set mass, spread over its pieces by area so the centre and inertia follow
+    /// the shape. Pieces keep density 1 and the result is scaled, so no piece is recomputed.
+    /// </summary>
     internal void ApplyMass(Rigidbody2D rb)
     {
         var body = rb.Body;
@@ -135,18 +138,19 @@ public sealed partial class PhysicsWorld : EngineSystem
         }
         rb.MinExtent = minExtent;
         rb.HasSensors = sensors;
-        var density = area > 0f ? rb.Mass / area : 0f;
-        foreach (var c in rb.Colliders)
-        {
-            foreach (var f in c.Fixtures)
-            {
-                if (f.Shape.Density != density)
-                    f.Shape.Density = density;
-            }
-        }
+        // Static and kinematic bodies have no mass in the solver; they get it when they turn dynamic.
+        if (rb.BodyType != RigidbodyType2D.Dynamic)
+            return;
         body.ResetMassData();
-        if (area <= 0f && rb.BodyType == RigidbodyType2D.Dynamic)
+        if (area <= 0f)
+        {
             body.Mass = rb.Mass;
+            return;
+        }
+        var inertia = body.Inertia;
+        body.Mass = rb.Mass;
+        if (!rb.FreezeRotation)
+            body.Inertia = inertia * (rb.Mass / area);
     }
 
     // ---- colliders ----

@@ -30,6 +30,7 @@ public sealed class Rigidbody2D : Component
     [NotCopied] internal float WrittenAngle;
     [NotCopied] internal float MinExtent = float.PositiveInfinity;
     [NotCopied] internal bool HasSensors;
+    [NotCopied] internal Vec2 SweepFrom;
     [NotCopied] internal readonly List<Collider2D> Colliders = new();
 
     public RigidbodyType2D BodyType
@@ -131,9 +132,13 @@ public sealed class Rigidbody2D : Component
         get => _freezeRotation;
         set
         {
+            if (_freezeRotation == value)
+                return;
             _freezeRotation = value;
-            if (Body is not null)
-                Body.FixedRotation = value;
+            if (Body is null)
+                return;
+            Body.FixedRotation = value;
+            World!.ApplyMass(this);
         }
     }
 

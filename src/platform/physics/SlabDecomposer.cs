@@ -5,13 +5,18 @@ namespace Barrage.Platform;
 /// even-odd inside. The outline is cut into horizontal slabs at every vertex height and at every
 /// height where a slanted edge crosses another edge; inside a slab the edges run side by side, so
 /// pairing them left to right gives the inside. Pieces of consecutive slabs whose sides continue in
-/// a straight line are merged, which turns a cell outline into a few tall pieces. Works for concave
-/// outlines, outlines touching themselves at a vertex and crossing outlines alike.
+/// a straight line are merged, which turns a cell outline into a few tall pieces. Pieces are also cut
+/// at vertical lines every <see cref="ChunkWidth"/> units, so a change to one part of an outline
+/// leaves the pieces of the other parts as they were. Works for concave outlines, outlines touching
+/// themselves at a vertex and crossing outlines alike.
 /// </summary>
 internal static class SlabDecomposer
 {
     // Pieces thinner than this carry no area worth colliding with (and would upset the solver).
     private const float MinExtent = 0.001f;
+
+    /// <summary>Width of the vertical strips that bound every piece, in the outline's units.</summary>
+    public const float ChunkWidth = 4f;
 
     private struct Edge
     {
@@ -62,6 +67,7 @@ internal static class SlabDecomposer
         if (edges.Count < 2)
             return;
         AddCrossingHeights(edges, heights);
+        AddChunkLineHeights(edges, heights);
         heights.Sort();
         edges.Sort(static (a, b) => a.Y0.CompareTo(b.Y0));
 
@@ -101,21 +107,16 @@ internal static class SlabDecomposer
             {
                 var l = crossings[c];
                 var r = crossings[c + 1];
-                // Open pieces are ordered by x like the new ones, so one forward pass finds continuations.
-                while (o < open.Count && open[o].LeftTop < l.Bottom)
-                    Emit(open[o++], pieces);
-                if (o < open.Count && Continues(open[o], l, r, bottom, top))
+                // No edge crosses a chunk line inside a slab, so the lines between l and r cut the
+                // inside into trapezoids with vertical sides.
+                for (var line = MathF.Floor(l.Middle / ChunkWidth) + 1f; line * ChunkWidth < r.Middle; line++)
                 {
-                    var p = open[o++];
-                    p.LeftTop = l.Top;
-                    p.RightTop = r.Top;
-                    p.Top = top;
-                    next.Add(p);
+                    var x = line * ChunkWidth;
+                    var cut = new Crossing { Bottom = x, Top = x, Middle = x };
+                    AddTrapezoid(l, cut, bottom, top, open, ref o, next, pieces);
+                    l = cut;
                 }
-                else
-                {
-                    next.Add(new Piece { LeftBottom = l.Bottom, RightBottom = r.Bottom, Bottom = bottom, LeftTop = l.Top, RightTop = r.Top, Top = top });
-                }
+                AddTrapezoid(l, r, bottom, top, open, ref o, next, pieces);
             }
             while (o < open.Count)
                 Emit(open[o++], pieces);
@@ -125,6 +126,23 @@ internal static class SlabDecomposer
             Emit(p, pieces);
         _open = open;
         _next = next;
+    }
+
+    // Open pieces are ordered by x like the new ones, so one forward pass finds continuations.
+    private static void AddTrapezoid(in Crossing l, in Crossing r, float bottom, float top, List<Piece> open, ref int o, List<Piece> next, List<Vec2[]> pieces)
+    {
+        while (o < open.Count && open[o].LeftTop < l.Bottom)
+            Emit(open[o++], pieces);
+        if (o < open.Count && Continues(open[o], l, r, bottom, top))
+        {
+            var p = open[o++];
+            p.LeftTop = l.Top;
+            p.RightTop = r.Top;
+            p.Top = top;
+            next.Add(p);
+            return;
+        }
+        next.Add(new Piece { LeftBottom = l.Bottom, RightBottom = r.Bottom, Bottom = bottom, LeftTop = l.Top, RightTop = r.Top, Top = top });
     }
 
     private static void CollectEdges(ReadOnlySpan<Vec2> path, List<Edge> edges, List<float> heights)
@@ -169,6 +187,23 @@ internal static class SlabDecomposer
                     continue;
                 var y = low + (high - low) * (dLow / (dLow - dHigh));
                 if (y > low && y < high)
+                    heights.Add(y);
+            }
+        }
+    }
+
+    private static void AddChunkLineHeights(List<Edge> edges, List<float> heights)
+    {
+        foreach (var e in edges)
+        {
+            if (e.X0 == e.X1)
+                continue;
+            var low = MathF.Min(e.X0, e.X1);
+            var high = MathF.Max(e.X0, e.X1);
+            for (var k = MathF.Floor(low / ChunkWidth) + 1f; k * ChunkWidth < high; k++)
+            {
+                var y = e.Y0 + (e.Y1 - e.Y0) * ((k * ChunkWidth - e.X0) / (e.X1 - e.X0));
+                if (y > e.Y0 && y < e.Y1)
                     heights.Add(y);
             }
         }
