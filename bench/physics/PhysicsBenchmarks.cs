@@ -4,77 +4,57 @@ using Barrage.Platform;
 namespace Barrage.Bench.Physics;
 
 /// <summary>
-/// A 50 x 20-unit cratered terrain (about a thousand outline corners) with 60 bodies resting on it:
-/// the cost of re-outlining it after a blast, and of one frame's physics step.
+/// Re-outlining a cratered terrain piece after a blast: decomposition and replacing the pieces
+/// that changed. Each change is one invocation, followed (unmeasured) by the frame that a game
+/// runs between two blasts, so the world is in the state a real blast meets.
 /// </summary>
 [MemoryDiagnoser]
-public class PhysicsBenchmarks
+[InvocationCount(1)]
+[IterationCount(60)]
+public class OutlineChangeBenchmark
 {
-    private Engine _engine = null!;
-    private PolygonCollider2D _terrain = null!;
-    private Vec2[] _before = [];
-    private Vec2[] _after = [];
+    private RestingTerrainScene _scene = null!;
     private bool _flip;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _engine = new Engine();
-        var random = new Random(5);
-        var cells = new CrateredTerrain(100, 40, 0.5f);
-        // A rough surface around 12 units high, then blast craters on it.
-        for (var x = 0; x < cells.Columns; x++)
-            cells.Trim(x, 12f + 2f * MathF.Sin(x / 7f) + (random.NextSingle() * 2f - 1f) * 7f);
-        for (var i = 0; i < 30; i++)
-        {
-            var column = random.Next(cells.Columns);
-            cells.Carve(new Vec2((column + 0.5f) * 0.5f, cells.SurfaceAt(column)), 0.8f + random.NextSingle() * 1.2f);
-        }
-        _before = cells.Outline();
-        cells.Carve(new Vec2(30f, cells.SurfaceAt(60)), 2f);
-        _after = cells.Outline();
-
-        var terrain = new GameObject("terrain");
-        var body = terrain.AddComponent<Rigidbody2D>();
-        body.BodyType = RigidbodyType2D.Static;
-        _terrain = terrain.AddComponent<PolygonCollider2D>();
-        _terrain.SetPath(0, _before);
-        body.Mass = 4000f;
-        for (var i = 0; i < 60; i++)
-        {
-            var column = 1 + i * 98 / 59;
-            var crate = new GameObject($"crate{i}");
-            crate.Transform.Position = new Vec2((column + 0.5f) * 0.5f, cells.SurfaceAt(column) + 0.3f);
-            crate.AddComponent<BoxCollider2D>().Size = new Vec2(0.4f, 0.4f);
-            crate.AddComponent<Rigidbody2D>().Mass = 2f;
-        }
-        _engine.RunFrames(600);
-        Console.WriteLine($"// outline corners: {_before.Length} -> {_after.Length}, pieces: {_terrain.Fixtures.Count}");
-    }
+    public void Setup() => _scene = new RestingTerrainScene();
 
     [GlobalCleanup]
-    public void Cleanup() => _engine.Dispose();
+    public void Cleanup() => _scene.Dispose();
 
-    /// <summary>Decompose the new outline and replace the pieces that changed (alternating two outlines).</summary>
+    [IterationSetup]
+    public void StepBetweenBlasts() => _scene.Engine.RunFrames(2);
+
     [Benchmark]
     public int OutlineChange()
     {
         _flip = !_flip;
-        _terrain.SetPath(0, _flip ? _after : _before);
-        return _terrain.Fixtures.Count;
+        _scene.Terrain.SetPath(0, _flip ? _scene.After : _scene.Before);
+        return _scene.Terrain.Fixtures.Count;
     }
+}
 
-    /// <summary>The decomposition alone.</summary>
+/// <summary>The decomposition alone, and one frame of the resting scene (physics step and callbacks).</summary>
+[MemoryDiagnoser]
+public class PhysicsStepBenchmark
+{
+    private RestingTerrainScene _scene = null!;
+    private readonly List<Vec2[]> _pieces = new();
+
+    [GlobalSetup]
+    public void Setup() => _scene = new RestingTerrainScene();
+
+    [GlobalCleanup]
+    public void Cleanup() => _scene.Dispose();
+
     [Benchmark]
     public int Decompose()
     {
-        _flip = !_flip;
-        var pieces = new List<Vec2[]>();
-        SlabDecomposer.Decompose(_flip ? _after : _before, pieces);
-        return pieces.Count;
+        _pieces.Clear();
+        SlabDecomposer.Decompose(_scene.After, _pieces);
+        return _pieces.Count;
     }
 
-    /// <summary>One frame with the physics step and its callbacks.</summary>
     [Benchmark]
-    public void WorldStep() => _engine.Frame();
+    public void WorldStep() => _scene.Engine.Frame();
 }

@@ -186,11 +186,11 @@ public sealed class Rigidbody2D : Component
 
     public float Speed => Velocity.Magnitude;
 
-    /// <summary>World position of the body's origin.</summary>
-    public Vec2 Position => Body is null ? Transform.Position.XY : Body.Position.ToVec2();
+    /// <summary>World position of the body's origin (its object's, while out of the simulation).</summary>
+    public Vec2 Position => Body is { Enabled: true } ? Body.Position.ToVec2() : Transform.Position.XY;
 
-    /// <summary>Rotation about z in degrees.</summary>
-    public float Rotation => Body is null ? Transform.EulerAngles.Z : Body.Rotation * Mathf.Rad2Deg;
+    /// <summary>Rotation about z in degrees (its object's, while out of the simulation).</summary>
+    public float Rotation => Body is { Enabled: true } ? Body.Rotation * Mathf.Rad2Deg : Transform.EulerAngles.Z;
 
     public bool IsAwake => Body is not null && Body.Enabled && Body.Awake;
 
