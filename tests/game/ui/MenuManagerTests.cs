@@ -178,6 +178,9 @@ public sealed class MenuManagerTests : GameStateTest
         Assert.Equal(LanguageCode.German, GameData.Language);
         Assert.Equal((int)LanguageCode.German, Prefs.GetInt(GameData.KeyCurrentLanguage));
         Assert.Equal("Spielen", caption.Text);
+        var flags = menu.Flags.GetComponent<LanguageFlags>()!.Flags;
+        Assert.Equal([false, true, false, false, false], flags.Select(f => f.Transform.LocalScale.X > 1f));
+        Assert.Equal(LanguageFlags.Dimmed, flags[0].Color);
         Assert.Equal("Sterne ab 10 · 20 · 30", menu.Levels[0].GetComponent<LevelButtonInfo>()!.GoalsText.GetComponent<UIText>()!.Text);
     }
 

@@ -46,7 +46,7 @@ public static class MainMenu
         Title(canvas);
 
         manager.PlayButton = UiKit.Button(canvas, "PlayButton", UiArt.Get("button_play"), UIAnchor.Center, new Vec2(0f, 30f), new Vec2(340f, 140f)).GameObject;
-        UiKit.Label(manager.PlayButton, "Caption", "menu.play", UIAnchor.Center, new Vec2(30f, -6f), new Vec2(220f, 80f), 56, UiArt.Cream);
+        UiKit.Label(manager.PlayButton, "Caption", "menu.play", UIAnchor.Center, new Vec2(34f, -6f), new Vec2(230f, 80f), 56, UiArt.Cream);
         manager.MusicButton = UiKit.Button(canvas, "MusicButton", UiArt.Get("btn_music_on"), UIAnchor.BottomLeft, new Vec2(30f, -30f), new Vec2(110f, 110f)).GameObject;
         manager.SoundButton = UiKit.Button(canvas, "SoundButton", UiArt.Get("btn_sound_on"), UIAnchor.BottomLeft, new Vec2(160f, -30f), new Vec2(110f, 110f)).GameObject;
         manager.Flags = Flags(canvas, manager);
@@ -79,20 +79,30 @@ public static class MainMenu
         }
     }
 
+    private static readonly (string Name, float Y)[] TitleLines = [("TitleShadow", 45f), ("Title", 38f)];
+
+    /// <summary>Above the screen, where the title waits while level selection is in view.</summary>
+    private const float TitleAwayY = -220f;
+
     private static void Title(GameObject canvas)
     {
-        UiKit.Label(canvas, "TitleShadow", "menu.title", UIAnchor.Top, new Vec2(5f, 45f), new Vec2(900f, 150f), 128, UiArt.Ink);
-        UiKit.Label(canvas, "Title", "menu.title", UIAnchor.Top, new Vec2(0f, 38f), new Vec2(900f, 150f), 128, UiArt.Gold);
+        UiKit.Label(canvas, TitleLines[0].Name, "menu.title", UIAnchor.Top, new Vec2(5f, TitleLines[0].Y), new Vec2(900f, 150f), 128, UiArt.Ink);
+        UiKit.Label(canvas, TitleLines[1].Name, "menu.title", UIAnchor.Top, new Vec2(0f, TitleLines[1].Y), new Vec2(900f, 150f), 128, UiArt.Gold);
     }
 
     private static GameObject Flags(GameObject canvas, MenuManager manager)
     {
-        var group = UiKit.Group(canvas, "Flags", UIAnchor.BottomRight, new Vec2(-30f, -35f), new Vec2(Languages.Length * 120f, 84f));
+        var group = UiKit.Group(canvas, "Flags", UIAnchor.BottomRight, new Vec2(-30f, -35f), new Vec2(Languages.Length * 124f, 84f));
+        var marker = group.GameObject.AddComponent<LanguageFlags>();
+        marker.Languages = manager.Languages;
+        marker.Flags = new UIImage[Languages.Length];
         for (var i = 0; i < Languages.Length; i++)
         {
             var index = i;
-            UiKit.Button(group.GameObject, "Flag_" + Languages[i].Flag[5..], UiArt.Get(Languages[i].Flag), UIAnchor.Left,
-                new Vec2(i * 120f, 0f), new Vec2(112f, 78f), () => manager.SetLanguage(index));
+            var flag = UiKit.Button(group.GameObject, "Flag_" + Languages[i].Flag[5..], UiArt.Get(Languages[i].Flag), UIAnchor.Left,
+                new Vec2(i * 124f + 56f, 0f), new Vec2(112f, 78f), () => manager.SetLanguage(index));
+            flag.GetComponent<UIElement>()!.Pivot = UIAnchor.Center;
+            marker.Flags[i] = flag.Image!;
         }
         return group.GameObject;
     }
@@ -153,16 +163,23 @@ public static class MainMenu
         return go;
     }
 
-    /// <summary>The clips that move the level panel in and out, in real time.</summary>
+    /// <summary>The clips that move the level panel in and the title out, and back, in real time.</summary>
     private static Animation Slides(GameObject canvas, string panelPath)
     {
         var animation = canvas.AddComponent<Animation>();
         animation.PlayAutomatically = false;
         animation.UnscaledTime = true;
-        animation.Clips.Add(new AnimationClip("OpenAnimation", SlideSeconds)
-            .Track(panelPath, AnimatedProperty.AnchoredX, (0f, PanelAwayX), (SlideSeconds * 0.8f, -25f), (SlideSeconds, 0f)));
-        animation.Clips.Add(new AnimationClip("CloseAnimation", SlideSeconds)
-            .Track(panelPath, AnimatedProperty.AnchoredX, (0f, 0f), (SlideSeconds * 0.2f, -25f), (SlideSeconds, PanelAwayX)));
+        var open = new AnimationClip("OpenAnimation", SlideSeconds)
+            .Track(panelPath, AnimatedProperty.AnchoredX, (0f, PanelAwayX), (SlideSeconds * 0.8f, -25f), (SlideSeconds, 0f));
+        var close = new AnimationClip("CloseAnimation", SlideSeconds)
+            .Track(panelPath, AnimatedProperty.AnchoredX, (0f, 0f), (SlideSeconds * 0.2f, -25f), (SlideSeconds, PanelAwayX));
+        foreach (var (name, y) in TitleLines)
+        {
+            open.Track(name, AnimatedProperty.AnchoredY, (0f, y), (SlideSeconds * 0.6f, TitleAwayY));
+            close.Track(name, AnimatedProperty.AnchoredY, (0f, TitleAwayY), (SlideSeconds * 0.4f, TitleAwayY), (SlideSeconds, y));
+        }
+        animation.Clips.Add(open);
+        animation.Clips.Add(close);
         return animation;
     }
 
