@@ -38,10 +38,13 @@ public static class RaccoonTemplates
 
     public static void Register(TemplateLibrary library) => library.Define(Raccoon, _ => Build([]));
 
-    /// <summary>A raccoon whose manager hands out <paramref name="rockets"/> in this order.</summary>
-    public static GameObject Build(GameObject[] rockets)
+    /// <summary>
+    /// A raccoon whose manager hands out <paramref name="rockets"/> in this order: a template of its
+    /// own, or part of the template <paramref name="parent"/> belongs to (a level's content).
+    /// </summary>
+    public static GameObject Build(GameObject[] rockets, Transform? parent = null)
     {
-        var root = GameObject.Template(Raccoon);
+        var root = parent is null ? GameObject.Template(Raccoon) : new GameObject(Raccoon, parent);
         root.Tag = Global.PLAYER;
         var body = root.AddComponent<SpriteRenderer>();
         body.Sprite = new Sprite("raccoon/body", new Vec2(1.5f, 1.75f), new Vec2(0.5f, 0f));
