@@ -1,0 +1,79 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Barrage.Desktop.Art;
+
+/// <summary>
+/// Finds the SVG text for an art name: <c>&lt;art root&gt;/&lt;name&gt;.svg</c>, or a terrain atlas band
+/// named in the atlas recipe (generated, not stored).
+/// </summary>
+internal sealed class ArtSources
+{
+    /// <summary>Suffix of the art name of a band's plain fill tile, used to repeat it over long runs.</summary>
+    public const string FillSuffix = "#fill";
+
+    // Bump when the rasterizer or the atlas drawing changes, so cached pictures are redrawn.
+    private const string PipelineVersion = "1";
+
+    private readonly string _root;
+    private readonly Lazy<TerrainAtlasRecipe?> _atlas;
+
+    public ArtSources(string root)
+    {
+        _root = root;
+        _atlas = new Lazy<TerrainAtlasRecipe?>(LoadAtlas);
+    }
+
+    public int AtlasTilePixels => _atlas.Value?.TilePixels ?? 64;
+
+    /// <summary>True for names of terrain atlas bands (and their fill tiles).</summary>
+    public bool IsAtlas(string name) =>
+        _atlas.Value is { } recipe && recipe.Bands.ContainsKey(StripFill(name));
+
+    /// <summary>The art's source, or null when there is none (or the name is not a safe relative name).</summary>
+    public ArtSource? Find(string name)
+    {
+        if (!IsSafeName(name))
+            return null;
+        if (_atlas.Value is { } recipe && recipe.Bands.TryGetValue(StripFill(name), out var band))
+        {
+            var svg = name.EndsWith(FillSuffix, StringComparison.Ordinal) ? TerrainAtlasSvg.FillTile(band) : TerrainAtlasSvg.Atlas(band);
+            return new ArtSource(name, svg, KeyOf(svg));
+        }
+        var path = Path.Combine(_root, name + ".svg");
+        if (!File.Exists(path))
+            return null;
+        var text = File.ReadAllText(path);
+        return new ArtSource(name, text, KeyOf(text));
+    }
+
+    /// <summary>Art names are relative paths with forward slashes that stay inside the art folder.</summary>
+    public static bool IsSafeName(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.Contains('\\', StringComparison.Ordinal) || name.Contains('\0', StringComparison.Ordinal))
+            return false;
+        if (name.StartsWith('/') || Path.IsPathRooted(name))
+            return false;
+        foreach (var part in StripFill(name).Split('/'))
+        {
+            if (part.Length == 0 || part == "." || part == "..")
+                return false;
+        }
+        return true;
+    }
+
+    private static string StripFill(string name) =>
+        name.EndsWith(FillSuffix, StringComparison.Ordinal) ? name[..^FillSuffix.Length] : name;
+
+    private static string KeyOf(string text)
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(PipelineVersion + "\n" + text));
+        return Convert.ToHexString(hash, 0, 6).ToLowerInvariant();
+    }
+
+    private TerrainAtlasRecipe? LoadAtlas()
+    {
+        var path = Path.Combine(_root, TerrainAtlasRecipe.File);
+        return File.Exists(path) ? TerrainAtlasRecipe.Parse(File.ReadAllText(path)) : null;
+    }
+}

@@ -1,0 +1,31 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Barrage.Desktop.Art;
+
+/// <summary>Colours of one material band of the terrain atlas.</summary>
+internal sealed record TerrainBand(
+    [property: JsonPropertyName("edge")] string Edge,
+    [property: JsonPropertyName("rim")] string Rim,
+    [property: JsonPropertyName("fill")] string Fill,
+    [property: JsonPropertyName("speck")] string Speck,
+    [property: JsonPropertyName("light")] string Light);
+
+/// <summary>The terrain atlas as content: the tile size in pixels and each band's colours by art name.</summary>
+internal sealed record TerrainAtlasRecipe(
+    [property: JsonPropertyName("tilePixels")] int TilePixels,
+    [property: JsonPropertyName("bands")] IReadOnlyDictionary<string, TerrainBand> Bands)
+{
+    public const string File = "terrain/atlas.json";
+
+    public static TerrainAtlasRecipe Parse(string json)
+    {
+        var recipe = JsonSerializer.Deserialize<TerrainAtlasRecipe>(json)
+            ?? throw new InvalidDataException("The terrain atlas recipe is empty.");
+        if (recipe.TilePixels is < 8 or > 256)
+            throw new InvalidDataException($"tilePixels {recipe.TilePixels} is out of range (8 to 256).");
+        if (recipe.Bands is null || recipe.Bands.Count == 0)
+            throw new InvalidDataException("The terrain atlas recipe has no bands.");
+        return recipe;
+    }
+}

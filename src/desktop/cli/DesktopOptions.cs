@@ -1,0 +1,40 @@
+namespace Barrage.Desktop.Cli;
+
+/// <summary>What the command line asked for. Defaults are the player's ordinary start.</summary>
+internal sealed record DesktopOptions
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+
+    /// <summary>Level to open at start (1-based); null starts at the start-up scene.</summary>
+    public int? Level { get; init; }
+
+    /// <summary>Where preferences, logs and generated art and sound live; null picks the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+
+    /// <summary>Erase stored data before the game loads it.</summary>
+    public bool Reset { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Save the last drawn frame here as PNG.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>No window, no sound: the same simulation, stepped as fast as it goes.</summary>
+    public bool Headless { get; init; }
+
+    public int? Seed { get; init; }
+
+    /// <summary>Run the built-in test scene instead of the game.</summary>
+    public bool TestScene { get; init; }
+
+    /// <summary>Measure frames per second on the benchmark scene and print the figures.</summary>
+    public bool Bench { get; init; }
+
+    public bool Help { get; init; }
+}
