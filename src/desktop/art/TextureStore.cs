@@ -1,0 +1,143 @@
+using Barrage.Platform;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using Rl = Raylib_cs.Raylib;
+
+namespace Barrage.Desktop.Art;
+
+/// <summary>
+/// Textures of the art the scene draws, made on first use at the size the window needs. A sprite drawn
+/// larger than its texture gets a sharper one (a power of two up to <see cref="MaxSide"/>), a few per
+/// frame so a zoom does not stall. Missing or broken art draws as a checkered placeholder and is
+/// logged once.
+/// </summary>
+internal sealed class TextureStore : IDisposable
+{
+    public const int MinSide = 32;
+    public const int MaxSide = 2048;
+
+    // Sharper textures made per frame; the rest keep their current one until the next frame.
+    private const int UpgradesPerFrame = 4;
+
+    private readonly ArtSources _sources;
+    private readonly RasterCache _cache;
+    private readonly Log _log;
+    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private Texture2D _placeholder;
+    private int _upgradesLeft = UpgradesPerFrame;
+
+    public TextureStore(ArtSources sources, RasterCache cache, Log log)
+    {
+        _sources = sources;
+        _cache = cache;
+        _log = log;
+        var image = Rl.GenImageChecked(32, 32, 8, 8, new RlColor(255, 0, 255, 255), new RlColor(20, 20, 20, 255));
+        _placeholder = Rl.LoadTextureFromImage(image);
+        Rl.UnloadImage(image);
+    }
+
+    public Texture2D Placeholder => _placeholder;
+
+    /// <summary>Called once per frame: renews the budget of sharper textures.</summary>
+    public void BeginFrame() => _upgradesLeft = UpgradesPerFrame;
+
+    /// <summary>The texture of a sprite whose longer side covers <paramref name="pixels"/> on screen.</summary>
+    public Texture2D Sprite(string name, float pixels)
+    {
+        var side = SideFor(pixels);
+        if (_entries.TryGetValue(name, out var entry))
+        {
+            if (entry.Failed || entry.Side >= side || entry.Side >= MaxSide || _upgradesLeft <= 0)
+                return entry.Texture;
+            _upgradesLeft--;
+        }
+        return Load(name, side, TextureWrap.Clamp, mipmaps: true, entry);
+    }
+
+    /// <summary>A terrain atlas band at its recipe size, sampled without mipmaps so tiles do not bleed.</summary>
+    public Texture2D Atlas(string name)
+    {
+        if (_entries.TryGetValue(name, out var entry))
+            return entry.Texture;
+        return Load(name, 8 * _sources.AtlasTilePixels, TextureWrap.Clamp, mipmaps: false, null);
+    }
+
+    /// <summary>A band's plain fill tile alone, set to repeat, for long runs of inner cells.</summary>
+    public Texture2D Fill(string name)
+    {
+        var key = name + ArtSources.FillSuffix;
+        if (_entries.TryGetValue(key, out var entry))
+            return entry.Texture;
+        return Load(key, _sources.AtlasTilePixels, TextureWrap.Repeat, mipmaps: true, null);
+    }
+
+    public bool IsAtlas(string name) => _sources.IsAtlas(name);
+
+    /// <summary>The power of two at or above the needed size, within the limits.</summary>
+    public static int SideFor(float pixels)
+    {
+        var side = MinSide;
+        while (side < pixels && side < MaxSide)
+            side *= 2;
+        return side;
+    }
+
+    private Texture2D Load(string name, int side, TextureWrap wrap, bool mipmaps, Entry? old)
+    {
+        var texture = _placeholder;
+        var failed = true;
+        try
+        {
+            var source = _sources.Find(name);
+            if (source is null)
+            {
+                Report(name, "Art \"{0}\" is missing (no {0}.svg in the art folder); drawing a placeholder.");
+            }
+            else
+            {
+                var image = Rl.LoadImage(_cache.PathFor(source, side));
+                if (image.Width > 0)
+                {
+                    texture = Rl.LoadTextureFromImage(image);
+                    if (mipmaps)
+                        Rl.GenTextureMipmaps(ref texture);
+                    Rl.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+                    Rl.SetTextureWrap(texture, wrap);
+                    failed = false;
+                }
+                Rl.UnloadImage(image);
+                if (failed)
+                    Report(name, "Art \"{0}\" could not be loaded; drawing a placeholder.");
+            }
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or FormatException or System.Xml.XmlException)
+        {
+            Report(name, "Art \"{0}\" is broken ({1}); drawing a placeholder.", e.Message);
+        }
+
+        if (old is { Failed: false })
+            Rl.UnloadTexture(old.Texture);
+        _entries[name] = new Entry(texture, side, failed);
+        return texture;
+    }
+
+    private void Report(string name, string format, params object?[] more)
+    {
+        if (_reported.Add(name))
+            _log.Error(format, [name, .. more]);
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values)
+        {
+            if (!e.Failed)
+                Rl.UnloadTexture(e.Texture);
+        }
+        _entries.Clear();
+        Rl.UnloadTexture(_placeholder);
+    }
+
+    private sealed record Entry(Texture2D Texture, int Side, bool Failed);
+}

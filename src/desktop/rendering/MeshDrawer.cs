@@ -1,0 +1,178 @@
+using System.Numerics;
+using Barrage.Desktop.Art;
+using Barrage.Platform;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+using Transform = Barrage.Platform.Transform;
+
+namespace Barrage.Desktop.Rendering;
+
+/// <summary>
+/// Draws mesh renderers: submesh i with material i. Terrain atlas materials draw their long rows of
+/// plain fill cells as single repeating quads and upload only the remaining cells, once per mesh
+/// version.
+/// </summary>
+internal sealed class MeshDrawer : IDisposable
+{
+    private readonly TextureStore _textures;
+    private readonly Dictionary<Barrage.Platform.Mesh, MeshGpu> _meshes = new(ReferenceEqualityComparer.Instance);
+    private RlMaterial _material;
+
+    public MeshDrawer(TextureStore textures)
+    {
+        _textures = textures;
+        _material = Rl.LoadMaterialDefault();
+    }
+
+    /// <summary>Meshes on the card, for tests and figures.</summary>
+    public int CachedMeshes => _meshes.Count;
+
+    public unsafe void Draw(MeshRenderer renderer, in WorldView view)
+    {
+        var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+        if (mesh is null || mesh.VertexCount == 0)
+            return;
+        var materials = renderer.Materials;
+        var key = KeyOf(materials, mesh.SubMeshCount);
+        if (!_meshes.TryGetValue(mesh, out var gpu) || gpu.Version != mesh.Version || gpu.Key != key)
+        {
+            gpu?.Dispose();
+            gpu = MeshGpu.Build(mesh, s => Describe(MaterialOf(materials, s)), key);
+            _meshes[mesh] = gpu;
+        }
+        gpu.Used = true;
+        if (!MayShow(gpu.Bounds, renderer.Transform, view))
+            return;
+
+        var world = WorldOf(renderer.Transform);
+        var forDrawMesh = Matrix4x4.Transpose(world);
+        for (var s = 0; s < gpu.SubMeshCount; s++)
+        {
+            var material = MaterialOf(materials, s);
+            var tint = (material?.Color ?? Barrage.Platform.Color.White).ToRaylib();
+            var texture = TextureOf(material, view);
+            var runs = gpu.Runs[s];
+            if (runs.Count > 0 && material?.TextureName is { } name)
+                DrawRuns(runs, _textures.Fill(name), tint, world);
+            if (gpu.Chunks(s).Count == 0)
+                continue;
+            Rlgl.DrawRenderBatchActive();
+            _material.Maps[0].Texture = texture;
+            _material.Maps[0].Color = tint;
+            foreach (var chunk in gpu.Chunks(s))
+                Rl.DrawMesh(chunk, _material, forDrawMesh);
+        }
+    }
+
+    /// <summary>Releases the card's copies of meshes no frame drew since the last call.</summary>
+    public void EndFrame()
+    {
+        List<Barrage.Platform.Mesh>? gone = null;
+        foreach (var (mesh, gpu) in _meshes)
+        {
+            if (!gpu.Used)
+                (gone ??= new()).Add(mesh);
+            gpu.Used = false;
+        }
+        if (gone is null)
+            return;
+        foreach (var m in gone)
+        {
+            _meshes[m].Dispose();
+            _meshes.Remove(m);
+        }
+    }
+
+    private static unsafe void DrawRuns(List<FillRun> runs, Texture2D fill, Raylib_cs.Color tint, Matrix4x4 world)
+    {
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf((float*)&world);
+        Rlgl.SetTexture(fill.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        foreach (var r in runs)
+        {
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(r.X0, r.Y0, r.Z);
+            Rlgl.TexCoord2f(r.Cells, 1f);
+            Rlgl.Vertex3f(r.X1, r.Y0, r.Z);
+            Rlgl.TexCoord2f(r.Cells, 0f);
+            Rlgl.Vertex3f(r.X1, r.Y1, r.Z);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(r.X0, r.Y1, r.Z);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.PopMatrix();
+    }
+
+    private static Barrage.Platform.Material? MaterialOf(Barrage.Platform.Material[] materials, int submesh) =>
+        materials.Length == 0 ? null : materials[Math.Min(submesh, materials.Length - 1)];
+
+    private (bool, Vec2, Vec2, int) Describe(Barrage.Platform.Material? m)
+    {
+        if (m is null)
+            return (false, Vec2.One, Vec2.Zero, 0);
+        var atlas = m.TextureName is { } n && _textures.IsAtlas(n);
+        var pixels = atlas ? _textures.Atlas(m.TextureName!).Width : 0;
+        return (atlas, m.Tiling, m.Offset, pixels);
+    }
+
+    private static string KeyOf(Barrage.Platform.Material[] materials, int count)
+    {
+        var parts = new string[count];
+        for (var s = 0; s < count; s++)
+        {
+            var m = MaterialOf(materials, s);
+            parts[s] = m is null ? "-" : FormattableString.Invariant($"{m.TextureName}|{m.Tiling.X},{m.Tiling.Y}|{m.Offset.X},{m.Offset.Y}");
+        }
+        return string.Join(";", parts);
+    }
+
+    private Texture2D TextureOf(Barrage.Platform.Material? m, in WorldView view)
+    {
+        if (m?.TextureName is not { } name)
+            return new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (_textures.IsAtlas(name))
+            return _textures.Atlas(name);
+        var texture = _textures.Sprite(name, view.HalfHeight * 2f * view.PixelsPerUnit);
+        if (m.Tiling != Vec2.One)
+            Rl.SetTextureWrap(texture, TextureWrap.Repeat);
+        return texture;
+    }
+
+    private static Matrix4x4 WorldOf(Transform t)
+    {
+        var p = t.Position;
+        var s = t.LossyScale;
+        return Matrix4x4.CreateScale(s.X, s.Y, s.Z) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(p.X, p.Y, p.Z);
+    }
+
+    private static bool MayShow(Bounds b, Transform t, in WorldView view)
+    {
+        var min = new Vec2(float.MaxValue, float.MaxValue);
+        var max = new Vec2(float.MinValue, float.MinValue);
+        for (var i = 0; i < 4; i++)
+        {
+            var local = new Vec3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, b.Center.Z);
+            var w = t.TransformPoint(local);
+            min = new Vec2(MathF.Min(min.X, w.X), MathF.Min(min.Y, w.Y));
+            max = new Vec2(MathF.Max(max.X, w.X), MathF.Max(max.Y, w.Y));
+        }
+        return view.MayShow(min, max);
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _meshes.Values)
+            gpu.Dispose();
+        _meshes.Clear();
+        unsafe
+        {
+            // The material's texture belongs to the texture store; leave the default in its place before unloading.
+            _material.Maps[0].Texture = new Texture2D { Id = Rlgl.GetTextureIdDefault() };
+        }
+        Rl.UnloadMaterial(_material);
+    }
+}

@@ -1,0 +1,82 @@
+using Barrage.Desktop.Art;
+using Barrage.Desktop.Text;
+using Barrage.Platform;
+using Raylib_cs;
+
+namespace Barrage.Desktop.Rendering;
+
+/// <summary>
+/// Draws the user interface in screen pixels, in the order the UI model gives: images (with their
+/// button's state tint and sprite) and texts, laid out by the model's anchors and scaled with the window.
+/// </summary>
+internal sealed class UiRenderer(TextureStore textures, TextPainter painter)
+{
+    public void Draw(Engine engine, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        foreach (var element in engine.UI.GetDrawList())
+        {
+            switch (element)
+            {
+                case UIImage image:
+                    DrawImage(image);
+                    break;
+                case UIText text:
+                    DrawText(text);
+                    break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawImage(UIImage image)
+    {
+        var button = image.GetComponentInParent<UIButton>(includeInactive: true);
+        if (button is not null && !ReferenceEquals(button.Image, image))
+            button = null;
+        var sprite = button?.CurrentSprite ?? image.Sprite;
+        var color = image.Color * (button?.CurrentTint ?? Barrage.Platform.Color.White);
+        var r = image.ScreenRect;
+        if (r.Width <= 0f || r.Height <= 0f || color.A <= 0f)
+            return;
+        if (image.PreserveAspect && sprite is { } s && s.Size.X > 0f && s.Size.Y > 0f)
+            r = Fit(r, s.Size.X / s.Size.Y);
+        var texture = sprite is null
+            ? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 }
+            : textures.Sprite(sprite.Name, MathF.Max(r.Width, r.Height));
+        Vec3[] corners =
+        [
+            new(r.X, r.YMax, 0f),
+            new(r.XMax, r.YMax, 0f),
+            new(r.XMax, r.Y, 0f),
+            new(r.X, r.Y, 0f),
+        ];
+        SpriteDrawer.Quad(texture, corners, (0f, 1f), (1f, 1f), (1f, 0f), (0f, 0f), color);
+    }
+
+    private void DrawText(UIText text)
+    {
+        var r = text.ScreenRect;
+        var scale = text.Canvas?.ScaleFactor ?? 1f;
+        var pixels = text.FontSize * scale;
+        var (fx, fy) = TextLayout.Fractions(text.Alignment);
+        painter.Draw(text.Text, r.X + r.Width * fx, r.Y + r.Height * fy, pixels, text.Alignment, text.Color, maxWidth: r.Width);
+    }
+
+    /// <summary>The largest rectangle of the given aspect centred in <paramref name="r"/>.</summary>
+    public static Rect Fit(Rect r, float aspect)
+    {
+        if (r.Width / r.Height > aspect)
+        {
+            var w = r.Height * aspect;
+            return new Rect(r.X + (r.Width - w) * 0.5f, r.Y, w, r.Height);
+        }
+        var h = r.Width / aspect;
+        return new Rect(r.X, r.Y + (r.Height - h) * 0.5f, r.Width, h);
+    }
+}
