@@ -1,25 +1,53 @@
-using Barrage.Desktop.Art;
-using Barrage.Desktop.Audio;
+using Barrage.Desktop.Cli;
 using Barrage.Desktop.Host;
+using Barrage.Platform;
 
 namespace Barrage.Desktop;
 
 internal static class Program
 {
-    private static int Main()
+    private static int Main(string[] args)
     {
-        var sw = System.Diagnostics.Stopwatch.StartNew();
-        var arts = new ArtSources(ContentPaths.Art);
-        var cache = new RasterCache("/tmp/dprobe/cache/art");
-        foreach (var n in new[] { "terrain/surface", "terrain/middle", "terrain/deep", "terrain/surface#fill" })
-            Console.WriteLine(cache.PathFor(arts.Find(n)!, 512) + " " + sw.ElapsedMilliseconds);
-        var log = new Barrage.Platform.Log();
-        var bank = new SoundBank(ContentPaths.Audio, "/tmp/dprobe/cache/audio", log);
-        foreach (var n in bank.ClipNames.Concat(bank.MusicNames))
+        var parsed = OptionParser.Parse(args);
+        if (parsed.Options is not { } options)
         {
-            var t = sw.ElapsedMilliseconds;
-            Console.WriteLine($"{bank.WavPath(n)} {bank.LengthOf(n)} {sw.ElapsedMilliseconds - t}ms");
+            Console.Error.WriteLine($"Barrage: {parsed.Error}");
+            Console.Error.WriteLine("Try --help for the list of options.");
+            return OptionResult.UsageExitCode;
         }
-        return 0;
+        if (options.Help)
+        {
+            Console.WriteLine(OptionParser.Usage);
+            return 0;
+        }
+
+        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+        try
+        {
+            if (options.Reset)
+                DataFolder.Reset(dataDirectory);
+            Directory.CreateDirectory(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Barrage: the data folder {dataDirectory} cannot be used: {e.Message}");
+            return 1;
+        }
+
+        var log = new Log();
+        log.OpenFile(DataFolder.LogOf(dataDirectory));
+        if (options.Reset)
+            log.Info("Stored data erased in {0}", dataDirectory);
+
+        if (options.Headless)
+            return HeadlessHost.Run(options, dataDirectory, log);
+        if (!DisplayProbe.HasDisplay())
+        {
+            Console.Error.WriteLine($"Barrage: {DisplayProbe.Advice}");
+            return 1;
+        }
+        if (options.Bench)
+            return BenchRun.Run(options, dataDirectory, log);
+        return new WindowHost(options, dataDirectory, log).Run(engine => GameStart.OpenFirstScene(engine, options));
     }
 }

@@ -63,7 +63,15 @@ internal static class SvgRasterizer
 
     private static SKSvg Load(string svgText)
     {
-        var svg = SKSvg.CreateFromSvg(svgText);
+        SKSvg svg;
+        try
+        {
+            svg = SKSvg.CreateFromSvg(svgText);
+        }
+        catch (Exception e) when (e is System.Xml.XmlException or ArgumentException or FormatException or InvalidOperationException)
+        {
+            throw new InvalidDataException($"The SVG cannot be read: {e.Message}", e);
+        }
         if (svg.Picture is null || svg.Picture.CullRect.Width <= 0 || svg.Picture.CullRect.Height <= 0)
         {
             svg.Dispose();

@@ -111,7 +111,7 @@ internal sealed class TextureStore : IDisposable
                     Report(name, "Art \"{0}\" could not be loaded; drawing a placeholder.");
             }
         }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or FormatException or System.Xml.XmlException)
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or FormatException)
         {
             Report(name, "Art \"{0}\" is broken ({1}); drawing a placeholder.", e.Message);
         }

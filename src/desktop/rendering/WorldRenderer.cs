@@ -9,7 +9,7 @@ namespace Barrage.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldRenderer(SpriteDrawer sprites, StripDrawer strips, MeshDrawer meshes, WorldTextDrawer texts)
 {
-    private readonly List<DrawItem> _items = new();
+    private readonly List<Renderer> _items = new();
 
     /// <summary>Renderers drawn last frame, for the benchmark's figures.</summary>
     public int LastDrawCount { get; private set; }
@@ -19,11 +19,11 @@ internal sealed class WorldRenderer(SpriteDrawer sprites, StripDrawer strips, Me
         if (camera is null)
             return;
         var view = new WorldView(camera, width, height);
-        Collect(engine);
+        engine.Rendering.Collect(_items);
         view.Apply();
         foreach (var item in _items)
         {
-            switch (item.Renderer)
+            switch (item)
             {
                 case SpriteRenderer s:
                     sprites.Draw(s, view);
@@ -46,24 +46,5 @@ internal sealed class WorldRenderer(SpriteDrawer sprites, StripDrawer strips, Me
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         meshes.EndFrame();
-    }
-
-    private void Collect(Engine engine)
-    {
-        _items.Clear();
-        var objects = engine.Objects;
-        var sequence = 0;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (!go.ActiveInHierarchy)
-                continue;
-            foreach (var r in go.GetComponents<Renderer>())
-            {
-                if (r.IsVisible)
-                    _items.Add(new DrawItem(r, r.SortingOrder, go.Transform.Position.Z, sequence++));
-            }
-        }
-        _items.Sort();
     }
 }

@@ -36,6 +36,9 @@ public sealed partial class Engine
     /// <summary>Ray picks against touch colliders.</summary>
     public Physics3D Physics3D { get; private set; } = null!;
 
+    /// <summary>Keyboard commands of a desktop host: restart, camera home, pause.</summary>
+    public HostCommands HostCommands { get; private set; } = null!;
+
     private void CreateServices()
     {
         CreateStorageServices();
@@ -73,6 +76,7 @@ public sealed partial class Engine
         Rendering = new RenderQueue();
         Localization = new Localization(Log);
         Touch = AddSystem(new TouchInput());
+        HostCommands = AddSystem(new HostCommands());
         UI = AddSystem(new UISystem());
         Tweens = AddSystem(new TweenRunner());
         Animations = AddSystem(new AnimationSystem());

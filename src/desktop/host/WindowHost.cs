@@ -1,0 +1,104 @@
+using System.Numerics;
+using Barrage.Desktop.Art;
+using Barrage.Desktop.Audio;
+using Barrage.Desktop.Cli;
+using Barrage.Desktop.Input;
+using Barrage.Desktop.Rendering;
+using Barrage.Platform;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Barrage.Desktop.Host;
+
+/// <summary>
+/// The windowed program: one loop of input, game frame, drawing and sound per displayed frame, at 60
+/// frames per second with vertical sync. The window is resizable and keeps the world's visible height;
+/// F11 toggles borderless fullscreen. Closing the window ends the loop cleanly.
+/// </summary>
+internal sealed class WindowHost(DesktopOptions options, string dataDirectory, Log log)
+{
+    /// <summary>Runs until the window closes, the game quits or the frame limit is reached; returns the exit code.</summary>
+    public int Run(Func<Engine, bool> startScene, FrameStats? stats = null)
+    {
+        var bench = stats is not null;
+        // The window library's own notes (font sizes, device probing) are noise for a player.
+        Rl.SetTraceLogLevel(TraceLogLevel.Error);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        if (!bench)
+            flags |= ConfigFlags.VSyncHint;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(options.WindowWidth, options.WindowHeight, "Barrage");
+        if (!Rl.IsWindowReady())
+        {
+            log.Error("The window could not be opened.");
+            return 1;
+        }
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetWindowMinSize(320, 180);
+        Rl.SetTargetFPS(bench ? 0 : 60);
+        if (options.Fullscreen)
+            Rl.ToggleBorderlessWindowed();
+
+        var exitCode = 0;
+        var cache = DataFolder.CacheOf(dataDirectory);
+        var art = new ArtSources(ContentPaths.Art);
+        using (var frame = new FrameRenderer(art, new RasterCache(Path.Combine(cache, "art")), log))
+        using (var audio = new AudioOutput(new SoundBank(ContentPaths.Audio, Path.Combine(cache, "audio"), log), log))
+        using (var engine = GameStart.CreateEngine(options, dataDirectory, log))
+        {
+            if (!startScene(engine))
+                exitCode = 2;
+            else
+                exitCode = Loop(engine, frame, audio, stats);
+        }
+        Rl.CloseWindow();
+        return exitCode;
+    }
+
+    private int Loop(Engine engine, FrameRenderer frame, AudioOutput audio, FrameStats? stats)
+    {
+        var keys = new KeyCommands();
+        var frames = 0;
+        var exitCode = 0;
+        while (!Rl.WindowShouldClose() && !engine.QuitRequested)
+        {
+            if (Rl.IsKeyPressed(KeyboardKey.F11))
+                Rl.ToggleBorderlessWindowed();
+            var width = Math.Max(1, Rl.GetRenderWidth());
+            var height = Math.Max(1, Rl.GetRenderHeight());
+            engine.Screen.SetSize(width, height);
+            var pixelScale = new Vector2((float)width / Math.Max(1, Rl.GetScreenWidth()), (float)height / Math.Max(1, Rl.GetScreenHeight()));
+            MouseFinger.Feed(engine.Touch, pixelScale);
+            keys.Update(engine, new KeyFrame(
+                Rl.IsKeyPressed(KeyboardKey.Escape),
+                Rl.IsKeyPressed(KeyboardKey.P),
+                Rl.IsKeyPressed(KeyboardKey.H),
+                Rl.IsKeyDown(KeyboardKey.R)), Rl.GetFrameTime());
+
+            frames++;
+            var last = options.Frames is { } limit && frames >= limit;
+            engine.Frame(() =>
+            {
+                Rl.BeginDrawing();
+                var hint = keys.RestartProgress > 0.15f ? "Hold R to restart" : null;
+                frame.Draw(engine, width, height, hint);
+                if (last && options.Screenshot is { } path)
+                {
+                    if (Screenshot.Save(path, out var error))
+                        log.Info("Screenshot saved to {0}", Path.GetFullPath(path));
+                    else
+                    {
+                        log.Error("Screenshot failed: {0}", error);
+                        exitCode = 1;
+                    }
+                }
+                Rl.EndDrawing();
+            });
+            audio.Sync(engine.Audio);
+            stats?.Add(frames, frame.LastDrawCount);
+            if (last)
+                break;
+        }
+        return exitCode;
+    }
+}

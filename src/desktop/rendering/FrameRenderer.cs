@@ -1,0 +1,55 @@
+using Barrage.Desktop.Art;
+using Barrage.Desktop.Text;
+using Barrage.Platform;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Barrage.Desktop.Rendering;
+
+/// <summary>Everything that draws a frame: the art and font stores and the world and interface passes.</summary>
+internal sealed class FrameRenderer : IDisposable
+{
+    private readonly FontStore _fonts;
+    private readonly MeshDrawer _meshes;
+    private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly TextPainter _painter;
+
+    public FrameRenderer(ArtSources art, RasterCache cache, Log log)
+    {
+        Textures = new TextureStore(art, cache, log);
+        _fonts = new FontStore(log);
+        _painter = new TextPainter(_fonts);
+        _meshes = new MeshDrawer(Textures);
+        _world = new WorldRenderer(new SpriteDrawer(Textures), new StripDrawer(), _meshes, new WorldTextDrawer(_painter));
+        _ui = new UiRenderer(Textures, _painter);
+    }
+
+    public TextureStore Textures { get; }
+
+    /// <summary>World renderers drawn in the last frame.</summary>
+    public int LastDrawCount => _world.LastDrawCount;
+
+    /// <summary>Draws the scene into the current frame: the camera's background, the world, then the interface.</summary>
+    public void Draw(Engine engine, int width, int height, string? hint)
+    {
+        Textures.BeginFrame();
+        var camera = Camera.FindMain(engine);
+        Rl.ClearBackground((camera?.BackgroundColor ?? Barrage.Platform.Color.Black).ToRaylib());
+        _world.Draw(engine, camera, width, height);
+        _ui.Draw(engine, width, height);
+        if (hint is not null)
+        {
+            var px = height / 24f;
+            _painter.Draw(hint, width / 2f, height - px, px, TextAnchor.LowerCenter, Barrage.Platform.Color.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _fonts.Dispose();
+        Textures.Dispose();
+    }
+}

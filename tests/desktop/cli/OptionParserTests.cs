@@ -1,0 +1,56 @@
+using Barrage.Desktop.Cli;
+
+namespace Barrage.Desktop.Tests.Cli;
+
+public sealed class OptionParserTests
+{
+    [Fact]
+    public void Every_option_is_read_in_both_spellings()
+    {
+        var o = OptionParser.Parse(["--level", "3", "--data-dir=/tmp/x", "--reset", "--window", "800X600", "--fullscreen",
+            "--frames", "10", "--screenshot", "shot.png", "--seed=-7", "--test-scene"]).Options!;
+        Assert.Equal(3, o.Level);
+        Assert.Equal("/tmp/x", o.DataDirectory);
+        Assert.True(o.Reset && o.Fullscreen && o.TestScene);
+        Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
+        Assert.Equal(10, o.Frames);
+        Assert.Equal("shot.png", o.Screenshot);
+        Assert.Equal(-7, o.Seed);
+        Assert.False(o.Headless);
+    }
+
+    [Fact]
+    public void No_options_is_the_players_start()
+    {
+        var o = OptionParser.Parse([]).Options!;
+        Assert.Equal(new DesktopOptions(), o);
+        Assert.Equal((1280, 720), (o.WindowWidth, o.WindowHeight));
+    }
+
+    [Theory]
+    [InlineData("unknown option --bogus", "--bogus")]
+    [InlineData("--level expects a whole number, not \"two\"", "--level", "two")]
+    [InlineData("--level expects a number of 1 or more, not 0", "--level", "0")]
+    [InlineData("--frames needs a value", "--frames")]
+    [InlineData("--frames needs a value", "--frames", "--reset")]
+    [InlineData("--window expects WIDTHxHEIGHT", "--window", "big")]
+    [InlineData("out of range", "--window", "100x100")]
+    [InlineData("--reset takes no value", "--reset=yes")]
+    [InlineData("--screenshot needs a window", "--headless", "--frames", "5", "--screenshot", "a.png")]
+    [InlineData("--headless needs --frames", "--headless")]
+    public void A_bad_command_line_is_refused_with_a_message_that_names_the_fault(string message, params string[] args)
+    {
+        var result = OptionParser.Parse(args);
+        Assert.Null(result.Options);
+        Assert.Contains(message, result.Error);
+        Assert.Equal(2, OptionResult.UsageExitCode);
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        Assert.True(OptionParser.Parse(["--help"]).Options!.Help);
+        foreach (var name in new[] { "--level", "--data-dir", "--reset", "--window", "--fullscreen", "--frames", "--screenshot", "--headless", "--seed", "--help" })
+            Assert.Contains(name, OptionParser.Usage);
+    }
+}

@@ -1,0 +1,74 @@
+using Barrage.Desktop.Art;
+using Barrage.Desktop.Scenes;
+
+namespace Barrage.Desktop.Tests.Smoke;
+
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("barrage-window-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    [XvfbFact]
+    public void The_test_scene_draws_its_sky_landscape_and_interface_where_they_belong()
+    {
+        var shot = Path.Combine(_dir, "shots", "frame.png");
+        var (code, output) = XvfbRun.Program("--test-scene", "--frames", "90", "--seed", "1", "--data-dir", _dir, "--screenshot", shot);
+        Assert.True(code == 0, $"exit code {code}: {output}");
+        var log = File.ReadAllText(Path.Combine(_dir, "barrage.log"));
+        Assert.DoesNotContain("ERROR", log);
+
+        var image = SvgRasterizer.DecodePng(File.ReadAllBytes(shot))!;
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.True(DistinctColours(image) > 200, "the picture is not blank");
+
+        AssertColour(image, 1150, 250, TestScene.Sky, "sky");
+        AssertColour(image, 640, 630, Barrage.Platform.Color.FromHex("#734a2b"), "middle band of the landscape");
+        AssertColour(image, 640, 712, Barrage.Platform.Color.FromHex("#6b6c74"), "deep band of the landscape");
+        AssertColour(image, 1045, 640, Barrage.Platform.Color.FromHex("#f39c12"), "play button");
+        AssertColour(image, 60, 60, Barrage.Platform.Color.FromHex("#1d2b3a"), "panel", tolerance: 60);
+    }
+
+    [XvfbFact]
+    public void Without_a_display_the_program_says_how_to_run_it_and_fails()
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Barrage.Desktop.dll"));
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(_dir);
+        info.Environment.Remove("DISPLAY");
+        info.Environment.Remove("WAYLAND_DISPLAY");
+        using var p = System.Diagnostics.Process.Start(info)!;
+        var err = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(TimeSpan.FromMinutes(1)));
+        Assert.Equal(1, p.ExitCode);
+        Assert.Contains("xvfb-run", err);
+        Assert.Contains("--headless", err);
+    }
+
+    /// <summary>The most common colour of a 15 x 15 patch, so specks and edges do not decide.</summary>
+    private static void AssertColour(RasterImage image, int x, int y, Barrage.Platform.Color expected, string what, int tolerance = 30)
+    {
+        var counts = new Dictionary<(byte, byte, byte), int>();
+        for (var dy = -7; dy <= 7; dy++)
+        {
+            for (var dx = -7; dx <= 7; dx++)
+            {
+                var (r, g, b, _) = image[Math.Clamp(x + dx, 0, image.Width - 1), Math.Clamp(y + dy, 0, image.Height - 1)];
+                counts[(r, g, b)] = counts.GetValueOrDefault((r, g, b)) + 1;
+            }
+        }
+        var (mr, mg, mb) = counts.MaxBy(kv => kv.Value).Key;
+        var (er, eg, eb) = ((int)(expected.R * 255), (int)(expected.G * 255), (int)(expected.B * 255));
+        Assert.True(Math.Abs(mr - er) <= tolerance && Math.Abs(mg - eg) <= tolerance && Math.Abs(mb - eb) <= tolerance,
+            $"{what} at ({x}, {y}): expected about ({er}, {eg}, {eb}), found ({mr}, {mg}, {mb})");
+    }
+
+    private static int DistinctColours(RasterImage image)
+    {
+        var set = new HashSet<int>();
+        for (var i = 0; i < image.Rgba.Length; i += 4 * 97)
+            set.Add(image.Rgba[i] << 16 | image.Rgba[i + 1] << 8 | image.Rgba[i + 2]);
+        return set.Count;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Diagnostics;
+
+namespace Barrage.Desktop.Tests.Smoke;
+
+/// <summary>Runs the built program under xvfb-run with a 1280 x 720 screen.</summary>
+internal static class XvfbRun
+{
+    public static string? Path { get; } = Find();
+
+    public static (int ExitCode, string Output) Program(params string[] args)
+    {
+        var program = System.IO.Path.Combine(AppContext.BaseDirectory, "Barrage.Desktop.dll");
+        var info = new ProcessStartInfo(Path!)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", program, .. args])
+            info.ArgumentList.Add(a);
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "timed out");
+        }
+        return (process.ExitCode, output.Result + errors.Result);
+    }
+
+    private static string? Find()
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
+        {
+            var candidate = System.IO.Path.Combine(dir, "xvfb-run");
+            if (File.Exists(candidate))
+                return candidate;
+        }
+        return null;
+    }
+}
