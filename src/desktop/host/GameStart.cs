@@ -1,10 +1,14 @@
 using Barrage.Desktop.Cli;
 using Barrage.Desktop.Scenes;
+using Barrage.Game.Audio;
+using Barrage.Game.Content;
+using Barrage.Game.Content.Scenes;
+using Barrage.Game.Core;
 using Barrage.Platform;
 
 namespace Barrage.Desktop.Host;
 
-/// <summary>Makes the engine for a run and opens its first scene.</summary>
+/// <summary>Makes the engine for a run and opens its first scene: the game's start-up, a level, or a built-in scene.</summary>
 internal static class GameStart
 {
     public static Engine CreateEngine(DesktopOptions options, string dataDirectory, Log log) => new(new EngineOptions
@@ -19,19 +23,39 @@ internal static class GameStart
     /// <summary>Opens the scene the options ask for; false (with a message) when that cannot be done.</summary>
     public static bool OpenFirstScene(Engine engine, DesktopOptions options)
     {
-        TestScene.Register(engine);
         engine.Log.Info("Seed {0}", engine.Options.Seed);
+        TestScene.Register(engine);
         if (options.Bench)
         {
             engine.Scenes.LoadNow(TestScene.BenchName);
             return true;
         }
-        if (options.Level is not null)
+        if (options.TestScene)
         {
-            engine.Log.Error("This build has no game levels yet, so --level cannot open one.");
-            return false;
+            engine.Scenes.LoadNow(TestScene.Name);
+            return true;
         }
-        engine.Scenes.LoadNow(TestScene.Name);
+
+        var library = GameContent.CreateLibrary();
+        Game.Content.Scenes.Scenes.RegisterAll(engine, library);
+        if (options.Level is { } level)
+        {
+            var count = LevelScene.LevelTemplates(library).Length;
+            if (level > count)
+            {
+                engine.Log.Error("There is no level {0}: the game has levels 1 to {1}.", level, count);
+                return false;
+            }
+        }
+        // The start-up scene loads the stored state and asks for the main menu at the end of the frame.
+        engine.Scenes.LoadNow(Game.Content.Scenes.Scenes.STARTUP);
+        if (options.Level is { } chosen)
+        {
+            // Straight into the level, as the menu would go there: the level's music, then the scene.
+            GameData.SelectedLevel = chosen;
+            MusicManager.Instance?.PlayInGame();
+            engine.Scenes.Load(Global.SCENE_LEVEL);
+        }
         return true;
     }
 }

@@ -29,21 +29,19 @@ public sealed class WindowSmokeTests : IDisposable
         AssertColour(image, 60, 60, Barrage.Platform.Color.FromHex("#1d2b3a"), "panel", tolerance: 60);
     }
 
-    [XvfbFact]
+    [Fact]
     public void Without_a_display_the_program_says_how_to_run_it_and_fails()
     {
-        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Barrage.Desktop.dll"));
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(_dir);
-        info.Environment.Remove("DISPLAY");
-        info.Environment.Remove("WAYLAND_DISPLAY");
-        using var p = System.Diagnostics.Process.Start(info)!;
-        var err = p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(TimeSpan.FromMinutes(1)));
-        Assert.Equal(1, p.ExitCode);
-        Assert.Contains("xvfb-run", err);
-        Assert.Contains("--headless", err);
+        var (code, _, errors) = Host.ProgramRun.Run(
+            info =>
+            {
+                info.Environment.Remove("DISPLAY");
+                info.Environment.Remove("WAYLAND_DISPLAY");
+            },
+            "--data-dir", _dir);
+        Assert.Equal(1, code);
+        Assert.Contains("xvfb-run", errors);
+        Assert.Contains("--headless", errors);
     }
 
     /// <summary>The most common colour of a 15 x 15 patch, so specks and edges do not decide.</summary>
