@@ -30,6 +30,10 @@ public static class LevelHud
         FillLoading(overlay, loading);
 
         WireScreenButtons(menu, loading);
+        var hotkeys = menu.GameObject.AddComponent<LevelHotkeys>();
+        hotkeys.Pause = pause;
+        hotkeys.Menu = menu;
+        hotkeys.Loading = loading;
         Button(hudCanvas, "PauseButton", "btn_pause", -30f, pause.Pause);
         Button(hudCanvas, "HomeButton", "btn_home", -150f, menu.Return2Raccoon);
         Button(hudCanvas, "ReloadButton", "btn_reload", -270f, () => menu.Reload(loading));
