@@ -158,8 +158,8 @@ public static class MainMenu
         var info = go.AddComponent<LevelButtonInfo>();
         info.Level = number;
         info.Goals = goals;
-        info.GoalsText = UiKit.Formatted(go, "Goals", UIAnchor.Bottom, new Vec2(0f, 8f), new Vec2(170f, 24f), 17);
-        info.BestText = UiKit.Formatted(go, "Best", UIAnchor.Bottom, new Vec2(0f, 32f), new Vec2(170f, 24f), 17);
+        info.GoalsText = UiKit.Formatted(go, "Goals", UIAnchor.Bottom, new Vec2(0f, 14f), new Vec2(170f, 24f), 17);
+        info.BestText = UiKit.Formatted(go, "Best", UIAnchor.Bottom, new Vec2(0f, 38f), new Vec2(170f, 24f), 17);
         return go;
     }
 
