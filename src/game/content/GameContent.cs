@@ -14,6 +14,8 @@ public static class GameContent
         CameraTemplates.Register(library);
         RocketTemplates.Register(library);
         RaccoonTemplates.Register(library);
+        VariantTemplates.Register(library);
+        FighterTemplates.Register(library);
         // Last: it stands in for level 1 only while no level content defines one.
         Scenes.StarterLevel.DefineIfMissing(library);
         return library;

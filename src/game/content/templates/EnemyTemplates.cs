@@ -18,7 +18,7 @@ public static class EnemyTemplates
     /// <summary>The skin an enemy wears after its first survived hit.</summary>
     public const string DamagedSkin = "damaged";
 
-    private sealed record Kind(
+    internal sealed record Kind(
         string Name, Global.EnemyClass Class, int HP, int Score, int Damage, float Size, float Mass, string Tint, string? Hat);
 
     private static readonly Kind[] Kinds =
@@ -34,10 +34,11 @@ public static class EnemyTemplates
         library.Define(DamageNumber, _ => BuildDamageNumber());
         library.Define(Pufff, _ => BuildPufff());
         foreach (var kind in Kinds)
-            library.Define(kind.Name, lib => BuildEnemy(lib, kind));
+            library.Define(kind.Name, lib => BuildEnemy<EnemyDamaged>(lib, kind));
     }
 
-    private static GameObject BuildEnemy(TemplateLibrary library, Kind kind)
+    /// <summary>An enemy of that kind driven by <typeparamref name="T"/> (the plain enemy or one that fights back).</summary>
+    internal static GameObject BuildEnemy<T>(TemplateLibrary library, Kind kind) where T : EnemyDamaged, new()
     {
         var root = GameObject.Template(kind.Name);
         root.Tag = Global.ENEMY;
@@ -84,7 +85,7 @@ public static class EnemyTemplates
         var textPoint = new GameObject("TextPoint", root.Transform);
         textPoint.Transform.LocalPosition = new Vec3(0f, 0.7f * s, -1f);
 
-        var enemy = root.AddComponent<EnemyDamaged>();
+        var enemy = root.AddComponent<T>();
         enemy.EnemyClass = kind.Class;
         enemy.EnemyHP = kind.HP;
         enemy.EnemyScore = kind.Score;
@@ -130,7 +131,7 @@ public static class EnemyTemplates
     private static void Switch(AnimatorController controller, string parameter, string path, bool showWhen) =>
         controller.Bind(new ParameterBinding(parameter, path, AnimatedProperty.Active, showWhen ? 0f : 1f, showWhen ? 1f : 0f));
 
-    private static SpriteRenderer Part(GameObject root, string name, string art, Vec2 size, Vec3 position, Color tint, int order)
+    internal static SpriteRenderer Part(GameObject root, string name, string art, Vec2 size, Vec3 position, Color tint, int order)
     {
         var part = new GameObject(name, root.Transform);
         part.Transform.LocalPosition = position;
