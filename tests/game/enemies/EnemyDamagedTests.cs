@@ -61,7 +61,7 @@ public sealed class EnemyDamagedTests : GameStateTest
         Assert.True(go.IsDestroyed);
         Assert.Equal(10, ScoreManager.Score);
         Assert.Equal(1, Engine.Audio.CountPlayed("enemy_die"));
-        var effect = Engine.FindFirst<SpriteRenderer>();
+        var effect = Engine.FindFirst<SpriteRenderer>()?.Transform.Parent?.GameObject;
         Assert.Equal(withEffect, effect != null);
         if (effect != null)
         {

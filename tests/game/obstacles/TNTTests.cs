@@ -70,8 +70,8 @@ public sealed class TNTTests : GameStateTest
         tnt.Explode();
         Engine.RunFrames(1);
 
-        var effect = Engine.FindFirst<SpriteRenderer>()!;
-        Assert.Equal(ObstacleTemplates.Explosion, effect.GameObject.Name);
+        var effect = Engine.FindFirst<SpriteRenderer>()!.Transform.Parent!.GameObject;
+        Assert.Equal(ObstacleTemplates.Explosion, effect.Name);
         Assert.Null(effect.Transform.Parent);
         Assert.Equal(new Vec3(1.5f, 1.5f, 1.5f), effect.Transform.LocalScale);
         Engine.RunSeconds(3.1f);

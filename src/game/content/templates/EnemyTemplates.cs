@@ -157,9 +157,7 @@ public static class EnemyTemplates
     private static GameObject BuildPufff()
     {
         var root = GameObject.Template(Pufff);
-        var sprite = root.AddComponent<SpriteRenderer>();
-        sprite.Sprite = new Sprite("enemies/pufff", new Vec2(1.6f, 1.6f));
-        sprite.SortingOrder = 30;
+        Effects.Puff(root, "Cloud", new Sprite("enemies/pufff", new Vec2(1.6f, 1.6f)), 30, 1.2f, 0.6f, 1.4f);
         return root;
     }
 }

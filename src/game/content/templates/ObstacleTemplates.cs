@@ -95,17 +95,12 @@ public static class ObstacleTemplates
         return root;
     }
 
-    /// <summary>A flash with a dust cloud; TNT scales it by its radius.</summary>
+    /// <summary>A flash with a dust cloud that swell and fade; TNT scales the whole by its radius.</summary>
     private static GameObject BuildExplosion()
     {
         var root = GameObject.Template(Explosion);
-        var flash = root.AddComponent<SpriteRenderer>();
-        flash.Sprite = new Sprite("obstacles/explosion", new Vec2(2f, 2f));
-        flash.SortingOrder = 31;
-        var dust = new GameObject("Dust", root.Transform);
-        var cloud = dust.AddComponent<SpriteRenderer>();
-        cloud.Sprite = new Sprite("obstacles/dust", new Vec2(2.6f, 2.6f));
-        cloud.SortingOrder = 30;
+        Effects.Puff(root, "Dust", new Sprite("obstacles/dust", new Vec2(2.6f, 2.6f)), 30, 1.6f, 0.7f, 1.3f);
+        Effects.Puff(root, "Flash", new Sprite("obstacles/explosion", new Vec2(2f, 2f)), 31, 0.45f, 0.5f, 1.2f);
         return root;
     }
 }
