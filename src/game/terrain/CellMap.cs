@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Runtime.InteropServices;
 using Barrage.Platform;
 
 namespace Barrage.Game.Terrain;
@@ -11,23 +10,27 @@ namespace Barrage.Game.Terrain;
 /// </summary>
 public sealed class CellMap : IEnumerable<GraphNode>
 {
-    private readonly Dictionary<long, int> _index;
+    private readonly CellIndex _index;
     private GraphNode?[] _slots;
-    private long[] _keys;
+    private Int2[] _keys;
     private int _used;
     private int _head;
     private int _version;
+    private int _stamps;
 
     public CellMap(int capacity = 0)
     {
-        _index = new Dictionary<long, int>(capacity);
+        _index = new CellIndex(capacity);
         _slots = new GraphNode?[Math.Max(capacity, 4)];
-        _keys = new long[_slots.Length];
+        _keys = new Int2[_slots.Length];
     }
 
     public int Count => _index.Count;
 
-    public GraphNode this[Int2 key] => _slots[_index[Key(key)]]!;
+    /// <summary>Bumps on every insertion and removal.</summary>
+    internal int Version => _version;
+
+    public GraphNode this[Int2 key] => TryGetValue(key, out var node) ? node : throw new KeyNotFoundException($"No cell {key}.");
 
     /// <summary>The earliest inserted cell still present.</summary>
     public GraphNode First
@@ -42,40 +45,45 @@ public sealed class CellMap : IEnumerable<GraphNode>
         }
     }
 
-    public bool ContainsKey(Int2 key) => _index.ContainsKey(Key(key));
+    public bool ContainsKey(Int2 key) => _index.Find(key) >= 0;
+
+    /// <summary>Whether this very node is the map's cell at its coordinate.</summary>
+    internal bool Holds(GraphNode node)
+    {
+        var slot = _index.Find(node.Coord);
+        return slot >= 0 && ReferenceEquals(_slots[slot], node);
+    }
+
+    /// <summary>Insertion order of a cell this map holds, comparable within the map.</summary>
+    internal static int RankOf(GraphNode node) => node.Stamp;
 
     public bool TryGetValue(Int2 key, out GraphNode node)
     {
-        if (_index.TryGetValue(Key(key), out var slot))
-        {
-            node = _slots[slot]!;
-            return true;
-        }
-        node = null!;
-        return false;
+        var slot = _index.Find(key);
+        node = slot >= 0 ? _slots[slot]! : null!;
+        return slot >= 0;
     }
 
     public void Add(Int2 key, GraphNode node)
     {
         ArgumentNullException.ThrowIfNull(node);
-        var k = Key(key);
-        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(_index, k, out var exists);
-        if (exists)
+        if (!_index.TryAdd(key, _used))
             throw new ArgumentException($"The map already holds cell {key}.", nameof(key));
         if (_used == _slots.Length)
         {
             Array.Resize(ref _slots, _slots.Length * 2);
             Array.Resize(ref _keys, _slots.Length);
         }
-        slot = _used;
-        _keys[_used] = k;
+        _keys[_used] = key;
         _slots[_used++] = node;
+        node.Stamp = _stamps++;
         _version++;
     }
 
     public bool Remove(Int2 key)
     {
-        if (!_index.Remove(Key(key), out var slot))
+        var slot = _index.Remove(key);
+        if (slot < 0)
             return false;
         _slots[slot] = null;
         _version++;
@@ -91,8 +99,6 @@ public sealed class CellMap : IEnumerable<GraphNode>
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
-    private static long Key(Int2 c) => ((long)c.X << 32) | (uint)c.Y;
-
     private void Compact()
     {
         var live = 0;
@@ -103,7 +109,7 @@ public sealed class CellMap : IEnumerable<GraphNode>
                 continue;
             _slots[live] = node;
             _keys[live] = _keys[i];
-            _index[_keys[i]] = live;
+            _index.Set(_keys[i], live);
             live++;
         }
         Array.Clear(_slots, live, _used - live);

@@ -26,8 +26,8 @@ public sealed class GraphNode
     /// <summary>Picks texture variants; drawn once, from 0 to 5 inclusive.</summary>
     public float seed;
 
-    /// <summary>Side neighbours indexed by <see cref="Direction"/>; null where there is no cell.</summary>
-    public GraphNode?[] Neighbours = new GraphNode?[4];
+    /// <summary>Side neighbours indexed by <see cref="Direction"/>; null where there is no cell. Change them through <see cref="Add"/> and <see cref="Delete"/>.</summary>
+    public Links Neighbours;
 
     /// <summary>Set when a border walk reaches the cell; never cleared.</summary>
     public bool isBorder;
@@ -37,6 +37,18 @@ public sealed class GraphNode
 
     /// <summary>Scratch mark of the traversal that last visited the node (split search, copies).</summary>
     internal object? Visit;
+
+    /// <summary>Scratch: which search of the split reached the node first.</summary>
+    internal int Part;
+
+    /// <summary>Insertion order in the cell map that last took the node in (the one that holds it).</summary>
+    internal int Stamp;
+
+    // The atlas tile last chosen for the cell (column, row, orientation), the seed it was chosen
+    // with, and whether a link that it depends on changed since.
+    internal byte Tile;
+    internal float TileSeed = float.NaN;
+    internal bool TileDirty = true;
 
     public GraphNode()
     {
@@ -61,11 +73,21 @@ public sealed class GraphNode
 
     public static Direction Opposite(Direction dir) => (Direction)(((int)dir + 2) & 3);
 
-    public void Add(GraphNode neighbour, Direction dir) => Neighbours[(int)dir] = neighbour;
+    public void Add(GraphNode neighbour, Direction dir)
+    {
+        var old = Neighbours[(int)dir];
+        Neighbours[(int)dir] = neighbour;
+        LinksChanged(old);
+    }
 
     public GraphNode? Neighbour(Direction dir) => Neighbours[(int)dir];
 
-    public void Delete(Direction dir) => Neighbours[(int)dir] = null;
+    public void Delete(Direction dir)
+    {
+        var old = Neighbours[(int)dir];
+        Neighbours[(int)dir] = null;
+        LinksChanged(old);
+    }
 
     /// <summary>The cell touches the outside, a hole or a removed cell.</summary>
     public bool Hasborder() => Neighbours[0] is null || Neighbours[1] is null || Neighbours[2] is null || Neighbours[3] is null;
@@ -77,10 +99,33 @@ public sealed class GraphNode
             Neighbours[d]?.Delete(Opposite((Direction)d));
     }
 
+    // A cell's tile reads its own links and those of the cells above and below it (its diagonals
+    // are found through them), so those choose again, and so does the cell the link pointed to.
+    private void LinksChanged(GraphNode? old)
+    {
+        TileDirty = true;
+        if (old is not null)
+            old.TileDirty = true;
+        if (Neighbours[0] is { } up)
+            up.TileDirty = true;
+        if (Neighbours[2] is { } bottom)
+            bottom.TileDirty = true;
+    }
+
     internal GraphNode? Up => Neighbours[0];
     internal GraphNode? Right => Neighbours[1];
     internal GraphNode? Bottom => Neighbours[2];
     internal GraphNode? Left => Neighbours[3];
 
     public override string ToString() => $"GraphNode{Coord}";
+
+    /// <summary>
+    /// Exactly four neighbour references, held inside the node: every walk over the terrain reads
+    /// them, and keeping them with the node saves a memory fetch per step.
+    /// </summary>
+    [System.Runtime.CompilerServices.InlineArray(4)]
+    public struct Links
+    {
+        private GraphNode? _up;
+    }
 }

@@ -17,15 +17,10 @@ public sealed partial class GroundController
     /// <summary>Replaces the piece's mesh: one quad per cell, in cell-map order, three depth bands.</summary>
     public void RebuildMesh()
     {
-        _mf.Mesh?.Clear();
-        var data = TerrainMeshData.Build(Graph, step);
-        var mesh = new Mesh { Name = GameObject.Name };
-        mesh.Vertices = data.Vertices;
-        mesh.SubMeshCount = TerrainMeshData.Bands;
-        for (var k = 0; k < TerrainMeshData.Bands; k++)
-            mesh.SetTriangles(data.Triangles[k], k);
-        mesh.Normals = data.Normals;
-        mesh.UV = data.UV;
-        _mf.Mesh = mesh;
+        var builder = TerrainMeshBuilder.Shared;
+        builder.Build(Graph, step);
+        // The piece keeps one mesh and refills it, so its storage is reused from blast to blast.
+        var mesh = _mf.Mesh ??= new Mesh { Name = GameObject.Name };
+        builder.WriteTo(mesh);
     }
 }

@@ -144,8 +144,14 @@ public sealed partial class GroundController
     {
         if (_damageability != 0)
         {
+            foreach (var m in n.Neighbours)
+            {
+                if (m is not null)
+                    _cutFrontier.Add(m);
+            }
             n.Destroy();
-            Graph.Remove(n.Coord);
+            if (Graph.Remove(n.Coord))
+                _cutRemovals++;
         }
         else
         {

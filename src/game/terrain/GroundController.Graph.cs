@@ -49,6 +49,7 @@ public sealed partial class GroundController
         }
 
         LinkNeighbours();
+        Settled(connected: PartSearch.All(Graph).Count == 1);
         _rb.Mass = Graph.Count;
         FindBorder(start);
         CountDistances();
@@ -59,13 +60,16 @@ public sealed partial class GroundController
     /// Builds a piece from the part of another piece's graph that holds <paramref name="startNode"/>;
     /// the nodes are taken over as they are, links and depths included.
     /// </summary>
-    public void CreateGraph(GraphNode startNode, int damageability)
+    public void CreateGraph(GraphNode startNode, int damageability) => CreateGraph(startNode, damageability, 0);
+
+    /// <summary>As above, with room made for <paramref name="cells"/> cells up front.</summary>
+    internal void CreateGraph(GraphNode startNode, int damageability, int cells)
     {
         _damageability = damageability;
         _rb = GetComponent<Rigidbody2D>()!;
         _pc = GetComponent<PolygonCollider2D>()!;
         _mf = GetComponent<MeshFilter>()!;
-        Graph = new CellMap();
+        Graph = new CellMap(cells);
 
         var watch = Time.CreateStopwatch();
         watch.Start();
@@ -88,6 +92,7 @@ public sealed partial class GroundController
         }
         watch.Stop();
         (Engine ?? Engine.RequireCurrent()).Log.Info(GraphCopiedLog, watch.ElapsedMilliseconds);
+        Settled(connected: true);
 
         _rb.Mass = Graph.Count;
         FindBorder(startNode);

@@ -23,19 +23,19 @@ public sealed partial class GroundController
     /// </summary>
     public void RecountGraph(Vec2 explCenter)
     {
-        var starts = FindParts();
+        var parts = FindParts();
 
-        var pieces = new List<GroundController>(starts.Count - 1);
+        var pieces = new List<GroundController>(parts.Count - 1);
         var largest = 0f;
-        for (var i = 1; i < starts.Count; i++)
+        for (var i = 1; i < parts.Count; i++)
         {
             var template = GetComponentInParent<LandscapeCreator>()!.GetPiece();
             var copy = Instantiate(template, Transform.Position, Transform.Rotation, Transform);
             copy.Transform.SetParent(Transform.Parent, worldPositionStays: true);
             var piece = copy.GetComponent<GroundController>()!;
-            piece.CreateGraph(starts[i], _damageability);
+            piece.CreateGraph(parts[i].Start, _damageability, parts[i].Cells);
             copy.SetActive(true);
-            DeleteLinks(starts[i]);
+            DeleteLinks(parts[i].Start);
             pieces.Add(piece);
             if (piece._rb.Mass > largest)
                 largest = piece._rb.Mass;
@@ -73,34 +73,27 @@ public sealed partial class GroundController
         }
 
         _rb.Mass = Graph.Count;
+        Settled(connected: true);
     }
 
-    // The first cell of each 4-connected part, parts in the order of their earliest cell in the map.
-    private List<GraphNode> FindParts()
+    // The 4-connected parts with their earliest cells, in map order of those cells.
+    private List<PartSearch.Part> FindParts()
     {
-        var starts = new List<GraphNode>();
-        var mark = new object();
-        var queue = new Queue<GraphNode>();
-        foreach (var first in Graph)
-        {
-            if (first.Visit == mark)
-                continue;
-            starts.Add(first);
-            queue.Enqueue(first);
-            while (queue.Count > 0)
-            {
-                var n = queue.Dequeue();
-                if (n.Visit == mark)
-                    continue;
-                n.Visit = mark;
-                foreach (var m in n.Neighbours)
-                {
-                    if (m is not null && m.Visit != mark)
-                        queue.Enqueue(m);
-                }
-            }
-        }
-        return starts;
+        var untouched = ReferenceEquals(_settledGraph, Graph) && Graph.Version == _settledVersion + _cutRemovals;
+        if (!untouched)
+            return PartSearch.All(Graph);
+        if (_cutRemovals == 0)
+            return [new PartSearch.Part(Graph.First, Graph.Count)];
+        return PartSearch.AroundCut(Graph, _cutFrontier);
+    }
+
+    // The graph is one part now (or not known to be), as of this version of the map.
+    private void Settled(bool connected)
+    {
+        _settledGraph = connected ? Graph : null;
+        _settledVersion = Graph.Version;
+        _cutRemovals = 0;
+        _cutFrontier.Clear();
     }
 
     private void Push(Vec2 explCenter)

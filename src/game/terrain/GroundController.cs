@@ -54,6 +54,13 @@ public sealed partial class GroundController : Behaviour
 
     [NotCopied] private readonly List<Vec2> _outlineScratch = new();
 
+    // What the split needs to search only around a cut: the graph was one part when it was last
+    // settled (at that version of the map), and the neighbours of the cells cut since.
+    [NotCopied] private readonly List<GraphNode> _cutFrontier = new();
+    [NotCopied] private CellMap? _settledGraph;
+    [NotCopied] private int _settledVersion;
+    [NotCopied] private int _cutRemovals;
+
     /// <summary>The cell that contains a local point.</summary>
     public Int2 ToCeil(Vec2 point) => new((int)MathF.Floor(point.X / step), (int)MathF.Floor(point.Y / step));
 

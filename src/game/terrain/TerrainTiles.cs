@@ -19,11 +19,21 @@ public static class TerrainTiles
         HalfTurn,
     }
 
-    /// <summary>Writes the cell's texture coordinates in vertex order: bottom-left, bottom-right, top-left, top-right.</summary>
+    /// <summary>
+    /// Writes the cell's texture coordinates in vertex order: bottom-left, bottom-right, top-left,
+    /// top-right. The tile is chosen again only when the cell's neighbourhood or seed changed.
+    /// </summary>
     public static void Write(GraphNode n, Span<Vec2> uv)
     {
-        var (tu, tv, o) = Choose(n);
-        Orient(tu, tv, o, uv);
+        if (n.TileDirty || n.TileSeed != n.seed)
+        {
+            var (tu, tv, o) = Choose(n);
+            n.Tile = (byte)((int)(tu * 8f) | ((int)(tv * 8f) << 3) | ((int)o << 6));
+            n.TileSeed = n.seed;
+            n.TileDirty = false;
+        }
+        var tile = n.Tile;
+        Orient((tile & 7) * Tile, ((tile >> 3) & 7) * Tile, (Orientation)(tile >> 6), uv);
     }
 
     public static (float Tu, float Tv, Orientation Orientation) Choose(GraphNode n)

@@ -3,45 +3,64 @@ namespace Barrage.Platform;
 /// <summary>
 /// Triangle mesh data in local units: vertices with normals and texture coordinates, and one triangle
 /// index list per submesh (each submesh is drawn with the renderer's material of the same index).
-/// Arrays are copied in and out, so a caller's later edits do not reach the mesh unseen.
+/// Data is copied in and out, so a caller's later edits do not reach the mesh unseen. Storage is kept
+/// between changes, so a mesh rebuilt every few frames (terrain) does not allocate each time.
 /// </summary>
 public sealed class Mesh : IDeepCopy
 {
-    private Vec3[] _vertices = [];
-    private Vec3[] _normals = [];
-    private Vec2[] _uv = [];
-    private int[][] _triangles = [[]];
+    private Store<Vec3> _vertices;
+    private Store<Vec3> _normals;
+    private Store<Vec2> _uv;
+    private Store<int>[] _triangles = [default];
 
     public string Name { get; set; } = "";
 
     /// <summary>Increases on every change, so a drawer rebuilds its buffers only when needed.</summary>
     public int Version { get; private set; }
 
-    public int VertexCount => _vertices.Length;
+    public int VertexCount => _vertices.Count;
 
     public Vec3[] Vertices
     {
-        get => (Vec3[])_vertices.Clone();
-        set => Change(ref _vertices, value);
+        get => _vertices.Span.ToArray();
+        set => SetVertices(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     public Vec3[] Normals
     {
-        get => (Vec3[])_normals.Clone();
-        set => Change(ref _normals, value);
+        get => _normals.Span.ToArray();
+        set => SetNormals(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     public Vec2[] UV
     {
-        get => (Vec2[])_uv.Clone();
-        set => Change(ref _uv, value);
+        get => _uv.Span.ToArray();
+        set => SetUV(value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     /// <summary>Read-only views for drawers, without copying.</summary>
-    public ReadOnlySpan<Vec3> VertexSpan => _vertices;
-    public ReadOnlySpan<Vec3> NormalSpan => _normals;
-    public ReadOnlySpan<Vec2> UVSpan => _uv;
-    public ReadOnlySpan<int> TriangleSpan(int submesh) => _triangles[CheckSubmesh(submesh)];
+    public ReadOnlySpan<Vec3> VertexSpan => _vertices.Span;
+    public ReadOnlySpan<Vec3> NormalSpan => _normals.Span;
+    public ReadOnlySpan<Vec2> UVSpan => _uv.Span;
+    public ReadOnlySpan<int> TriangleSpan(int submesh) => _triangles[CheckSubmesh(submesh)].Span;
+
+    public void SetVertices(ReadOnlySpan<Vec3> vertices)
+    {
+        _vertices.Set(vertices);
+        Version++;
+    }
+
+    public void SetNormals(ReadOnlySpan<Vec3> normals)
+    {
+        _normals.Set(normals);
+        Version++;
+    }
+
+    public void SetUV(ReadOnlySpan<Vec2> uv)
+    {
+        _uv.Set(uv);
+        Version++;
+    }
 
     /// <summary>Growing adds empty submeshes, shrinking drops the last ones.</summary>
     public int SubMeshCount
@@ -50,10 +69,8 @@ public sealed class Mesh : IDeepCopy
         set
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
-            var old = _triangles.Length;
-            Array.Resize(ref _triangles, value);
-            for (var i = old; i < value; i++)
-                _triangles[i] = [];
+            if (value != _triangles.Length)
+                Array.Resize(ref _triangles, value);
             Version++;
         }
     }
@@ -62,64 +79,84 @@ public sealed class Mesh : IDeepCopy
     public void SetTriangles(IReadOnlyList<int> triangles, int submesh)
     {
         ArgumentNullException.ThrowIfNull(triangles);
-        CheckSubmesh(submesh);
-        if (triangles.Count % 3 != 0)
-            throw new ArgumentException($"A triangle list needs a multiple of 3 indices, not {triangles.Count}.", nameof(triangles));
         var copy = new int[triangles.Count];
         for (var i = 0; i < copy.Length; i++)
+            copy[i] = triangles[i];
+        SetTriangles(copy.AsSpan(), submesh);
+    }
+
+    /// <summary>Sets one submesh's triangles, three vertex indices each; set the vertices first.</summary>
+    public void SetTriangles(ReadOnlySpan<int> triangles, int submesh)
+    {
+        CheckSubmesh(submesh);
+        if (triangles.Length % 3 != 0)
+            throw new ArgumentException($"A triangle list needs a multiple of 3 indices, not {triangles.Length}.", nameof(triangles));
+        var count = (uint)_vertices.Count;
+        foreach (var index in triangles)
         {
-            var index = triangles[i];
-            if ((uint)index >= (uint)_vertices.Length)
-                throw new ArgumentOutOfRangeException(nameof(triangles), index, $"The mesh has {_vertices.Length} vertices.");
-            copy[i] = index;
+            if ((uint)index >= count)
+                throw new ArgumentOutOfRangeException(nameof(triangles), index, $"The mesh has {count} vertices.");
         }
-        _triangles[submesh] = copy;
+        _triangles[submesh].Set(triangles);
         Version++;
     }
 
-    public int[] GetTriangles(int submesh) => (int[])_triangles[CheckSubmesh(submesh)].Clone();
+    public int[] GetTriangles(int submesh) => _triangles[CheckSubmesh(submesh)].Span.ToArray();
 
     /// <summary>Removes all vertex data and triangles (one empty submesh remains).</summary>
     public void Clear()
     {
-        _vertices = [];
-        _normals = [];
-        _uv = [];
-        _triangles = [[]];
+        _vertices.Count = 0;
+        _normals.Count = 0;
+        _uv.Count = 0;
+        _triangles = [default];
         Version++;
     }
 
     /// <summary>Bounds of the vertices in local units.</summary>
-    public Bounds Bounds => Bounds.Enclosing(_vertices);
+    public Bounds Bounds => Bounds.Enclosing(_vertices.Span);
 
     public Mesh Clone()
     {
         var copy = new Mesh
         {
             Name = Name,
-            _vertices = (Vec3[])_vertices.Clone(),
-            _normals = (Vec3[])_normals.Clone(),
-            _uv = (Vec2[])_uv.Clone(),
-            _triangles = new int[_triangles.Length][],
+            _vertices = _vertices.Copy(),
+            _normals = _normals.Copy(),
+            _uv = _uv.Copy(),
+            _triangles = new Store<int>[_triangles.Length],
         };
         for (var i = 0; i < _triangles.Length; i++)
-            copy._triangles[i] = (int[])_triangles[i].Clone();
+            copy._triangles[i] = _triangles[i].Copy();
         return copy;
     }
 
     object IDeepCopy.DeepCopy() => Clone();
-
-    private void Change<T>(ref T[] field, T[] value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        field = (T[])value.Clone();
-        Version++;
-    }
 
     private int CheckSubmesh(int submesh)
     {
         if ((uint)submesh >= (uint)_triangles.Length)
             throw new ArgumentOutOfRangeException(nameof(submesh), submesh, $"The mesh has {_triangles.Length} submeshes.");
         return submesh;
+    }
+
+    // An array that is only replaced when it is too small; the first Count items are the data.
+    private struct Store<T>
+    {
+        private T[]? _items;
+
+        public int Count;
+
+        public readonly ReadOnlySpan<T> Span => _items is null ? default : _items.AsSpan(0, Count);
+
+        public void Set(ReadOnlySpan<T> data)
+        {
+            if (_items is null || _items.Length < data.Length)
+                _items = new T[data.Length];
+            data.CopyTo(_items);
+            Count = data.Length;
+        }
+
+        public readonly Store<T> Copy() => new() { _items = Span.ToArray(), Count = Count };
     }
 }

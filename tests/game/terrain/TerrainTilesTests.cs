@@ -104,7 +104,7 @@ public sealed class TerrainTilesTests : IDisposable
         if (upDistance is { } d)
             map[new Int2(0, row + 1)].distance = d;
 
-        Assert.Equal(band, TerrainMeshData.Band(map[new Int2(0, row)]));
+        Assert.Equal(band, TerrainMeshBuilder.Band(map[new Int2(0, row)]));
     }
 
     [Fact]
@@ -114,15 +114,18 @@ public sealed class TerrainTilesTests : IDisposable
         foreach (var n in map)
             n.distance = 0;
 
-        var mesh = TerrainMeshData.Build(map, 0.5f);
+        var builder = new TerrainMeshBuilder();
+        builder.Build(map, 0.5f);
+        var mesh = new Mesh();
+        builder.WriteTo(mesh);
 
-        Assert.Equal(12, mesh.Vertices.Length);
-        Assert.Equal(new Vec3(1.75f, 1.75f, 0f), mesh.Vertices[0]);
-        Assert.Equal(new Vec3(2.25f, 2.25f, 0f), mesh.Vertices[3]);
-        Assert.Equal(new Vec3(1.25f, 1.75f, 0f), mesh.Vertices[4]);
-        Assert.Equal([0, 2, 1, 2, 3, 1, 4, 6, 5, 6, 7, 5, 8, 10, 9, 10, 11, 9], mesh.Triangles[0]);
-        Assert.Empty(mesh.Triangles[1]);
-        Assert.Empty(mesh.Triangles[2]);
+        Assert.Equal(12, mesh.VertexCount);
+        Assert.Equal(new Vec3(1.75f, 1.75f, 0f), mesh.VertexSpan[0]);
+        Assert.Equal(new Vec3(2.25f, 2.25f, 0f), mesh.VertexSpan[3]);
+        Assert.Equal(new Vec3(1.25f, 1.75f, 0f), mesh.VertexSpan[4]);
+        Assert.Equal([0, 2, 1, 2, 3, 1, 4, 6, 5, 6, 7, 5, 8, 10, 9, 10, 11, 9], mesh.GetTriangles(0));
+        Assert.Empty(mesh.GetTriangles(1));
+        Assert.Empty(mesh.GetTriangles(2));
         Assert.All(mesh.Normals, v => Assert.Equal(new Vec3(0f, 1f, 0f), v));
         Assert.Equal(12, mesh.UV.Length);
     }

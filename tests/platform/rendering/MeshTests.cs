@@ -33,6 +33,21 @@ public sealed class MeshTests : IDisposable
         Assert.Equal(1, m.SubMeshCount);
     }
 
+    [Fact]
+    public void Refilling_with_less_data_shows_only_the_new_data()
+    {
+        var m = new Mesh { Vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0), new(9, 9, 0)] };
+        Span<Vec3> three = [new(0, 0, 0), new(2, 0, 0), new(0, 2, 0)];
+
+        m.SetVertices(three);
+
+        Assert.Equal(three.ToArray(), m.Vertices);
+        Assert.Equal(new Vec3(2, 2, 0), m.Bounds.Max);
+        Assert.ThrowsAny<ArgumentException>(() => m.SetTriangles([0, 1, 3], 0));
+        m.SetTriangles([0, 1, 2], 0);
+        Assert.Equal([0, 1, 2], m.GetTriangles(0));
+    }
+
     [Theory]
     [InlineData(new[] { 0, 1 }, 0)] // not whole triangles
     [InlineData(new[] { 0, 1, 4 }, 0)] // no vertex 4

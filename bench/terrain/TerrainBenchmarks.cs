@@ -1,0 +1,81 @@
+using Barrage.Game.Terrain;
+using Barrage.Platform;
+using BenchmarkDotNet.Attributes;
+
+namespace Barrage.Bench.Terrain;
+
+/// <summary>Building a landscape from its outline: fill, links, border, depths, mesh and collider.</summary>
+[MemoryDiagnoser]
+public class LandscapeBuildBenchmark
+{
+    private TerrainFixture _fixture = null!;
+    private Vec2[] _outline = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _fixture = new TerrainFixture();
+        _outline = TerrainFixture.HillOutline();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _fixture.Dispose();
+
+    [Benchmark]
+    public int Build200x80From60Points()
+    {
+        var cells = _fixture.Piece(_outline, flying: true).Graph.Count;
+        _fixture.Clear();
+        return cells;
+    }
+}
+
+/// <summary>
+/// Cuts on an anchored 200 x 80-cell piece (16,000 cells): each includes the split search, settling,
+/// the border walk, the mesh rebuild and the collider rebuild. A fresh piece per iteration.
+/// </summary>
+[MemoryDiagnoser]
+public class TerrainCutBenchmark
+{
+    private const int Blasts = 24;
+
+    private TerrainFixture _fixture = null!;
+    private GroundController _piece = null!;
+    private Vec2[] _spots = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _fixture = new TerrainFixture();
+        // Blast spots far enough apart that every blast bites into whole ground.
+        _spots = new Vec2[Blasts];
+        for (var i = 0; i < Blasts; i++)
+            _spots[i] = new Vec2(8f + (i % 6) * 16.5f, 6f + (i / 6) * 9f);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _fixture.Dispose();
+
+    [IterationSetup]
+    public void FreshPiece() => _piece = _fixture.Piece(TerrainFixture.Rectangle(100f, 40f), flying: true);
+
+    [IterationCleanup]
+    public void Release() => _fixture.Clear();
+
+    [Benchmark(OperationsPerInvoke = Blasts)]
+    [InvocationCount(1)]
+    public void CircularBlastRadius2()
+    {
+        foreach (var spot in _spots)
+            _piece.Explode(spot, 2f);
+    }
+
+    [Benchmark]
+    [InvocationCount(1)]
+    public void LaserCutAcross()
+    {
+        // From below the piece, slanted, through its whole height: it falls apart in two.
+        var direction = new Vec2(0.3f, 1f).Normalized;
+        _piece.LongExplode(new Vec2(45f, -2f), direction, 50f, 2f);
+    }
+}
