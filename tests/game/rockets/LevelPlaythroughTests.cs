@@ -82,7 +82,7 @@ public sealed class LevelPlaythroughTests : GameStateTest
     [Fact]
     public void A_level_shot_kills_the_enemy_and_wins_with_the_record_stored()
     {
-        Open(rockets: 2, enemyX: 0f);
+        Open(rockets: 2, enemyX: -2.5f);
 
         // Level aim: the finger left of where the rocket sits once the launcher is level.
         var level = RaccoonAt + RaccoonTemplates.Shoulder + new Vec3(RaccoonTemplates.Muzzle.Y, 0f, 0f);

@@ -23,7 +23,7 @@ public static class RaccoonTemplates
     private const int LauncherOrder = RocketTemplates.RocketSortingOrder + 1;
 
     /// <summary>Where the shoulder holds the tube, relative to the raccoon's feet.</summary>
-    internal static readonly Vec3 Shoulder = new(0.125f, 0.9375f, 0f);
+    internal static readonly Vec3 Shoulder = new(0.25f, 0.625f, 0f);
 
     /// <summary>The launch point on the tube, relative to the shoulder, at "rotate" 0.</summary>
     internal static readonly Vec3 Muzzle = new(0f, 0.5f, 0f);
@@ -53,7 +53,7 @@ public static class RaccoonTemplates
         var launcher = new GameObject("Launcher", root.Transform);
         launcher.Transform.LocalPosition = Shoulder;
         var tube = launcher.AddComponent<SpriteRenderer>();
-        tube.Sprite = new Sprite("raccoon/launcher", new Vec2(0.3f, 0.9f), new Vec2(0.5f, 0.3f));
+        tube.Sprite = new Sprite("raccoon/launcher", new Vec2(0.36f, 1.08f), new Vec2(0.5f, 0.3f));
         tube.SortingOrder = LauncherOrder;
         var paw = new GameObject("Paw", launcher.Transform);
         paw.Transform.LocalPosition = new Vec3(-0.12f, -0.05f, 0f);
@@ -82,11 +82,12 @@ public static class RaccoonTemplates
     private static GameObject BuildFlame(GameObject launcher)
     {
         var flame = new GameObject("Flame", launcher.Transform);
-        flame.Transform.LocalPosition = new Vec3(0f, -0.3f, 0f);
+        flame.Transform.LocalPosition = new Vec3(0f, -0.32f, 0f);
         flame.Transform.LocalEulerAngles = new Vec3(0f, 0f, 180f);
         var sr = flame.AddComponent<SpriteRenderer>();
-        sr.Sprite = new Sprite("rockets/flame", new Vec2(0.12f, 0.18f), new Vec2(0.5f, 0f));
-        sr.SortingOrder = LauncherOrder - 2;
+        sr.Sprite = new Sprite("rockets/flame", new Vec2(0.1f, 0.15f), new Vec2(0.5f, 0f));
+        // Behind the raccoon: the charge burns out of the tube's back.
+        sr.SortingOrder = BodyOrder - 1;
         flame.SetActive(false);
         return flame;
     }

@@ -12,10 +12,11 @@ public static class RocketTemplates
     /// <summary>Drawn above the raccoon's body, below the launcher tube, so a waiting rocket sits in the tube.</summary>
     internal const int RocketSortingOrder = 5;
 
-    public static readonly AudioClip LaunchSound = new("rocket_launch", 0.6f);
-    public static readonly AudioClip ExplodeSound = new("rocket_explode", 1.4f);
-    public static readonly AudioClip ShotDownSound = new("rocket_shot_down", 0.5f);
-    public static readonly AudioClip FuseSound = new("rocket_fuse", 1f);
+    // Clip names of the desktop's sound book.
+    public static readonly AudioClip LaunchSound = new("launch", 0.7f);
+    public static readonly AudioClip ExplodeSound = new("explosion", 1.3f);
+    public static readonly AudioClip ShotDownSound = new("block_break", 0.7f);
+    public static readonly AudioClip FuseSound = new("rocket_fly", 1f);
 
     private const string PuffCloud = "Cloud";
 
