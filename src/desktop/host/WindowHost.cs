@@ -95,6 +95,8 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
                 Rl.EndDrawing();
             });
             audio.Sync(engine.Audio);
+            if (frames == 1)
+                log.Info("First frame shown {0:0} ms after start", (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds);
             stats?.Add(frames, frame.LastDrawCount);
             if (last)
                 break;

@@ -126,6 +126,7 @@ internal static class TestScene
         if (bench)
             AddBenchSprites(engine);
         BuildInterface();
+        new GameObject("Keys").AddComponent<TestSceneKeys>();
     }
 
     /// <summary>Fifty more sprites for the benchmark, about half of them turning or moving.</summary>
@@ -185,7 +186,11 @@ internal static class TestScene
         var ui = button.AddComponent<UIButton>();
         ui.ClickSound = new AudioClip("click", 0.06f);
         button.AddComponent<AudioSource>().PlayOnAwake = false;
-        ui.OnClick.AddListener(() => t.Text = "Play pressed!");
+        ui.OnClick.AddListener(() =>
+        {
+            t.Text = "Play pressed!";
+            Debug.Log("Test scene: play clicked");
+        });
 
         var label = new GameObject("Play label", button.Transform);
         var l = label.AddComponent<UIText>();

@@ -8,4 +8,15 @@ public sealed class XvfbFactAttribute : FactAttribute
         if (XvfbRun.Path is null)
             Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
     }
+
+    /// <summary>The test also drives the window with xdotool; skipped where it is not installed.</summary>
+    public bool NeedsXdotool
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && XvfbRun.Find("xdotool") is null)
+                Skip = "xdotool is not installed (apt-get install xdotool)";
+        }
+    }
 }

@@ -5,17 +5,22 @@ namespace Barrage.Desktop.Tests.Smoke;
 /// <summary>Runs the built program under xvfb-run with a 1280 x 720 screen.</summary>
 internal static class XvfbRun
 {
-    public static string? Path { get; } = Find();
+    public static string? Path { get; } = Find("xvfb-run");
 
-    public static (int ExitCode, string Output) Program(params string[] args)
+    public static (int ExitCode, string Output) Program(params string[] args) =>
+        Run(["dotnet", System.IO.Path.Combine(AppContext.BaseDirectory, "Barrage.Desktop.dll"), .. args]);
+
+    /// <summary>Runs a bash script with the virtual display set.</summary>
+    public static (int ExitCode, string Output) Shell(string script) => Run(["bash", "-c", script]);
+
+    private static (int ExitCode, string Output) Run(string[] command)
     {
-        var program = System.IO.Path.Combine(AppContext.BaseDirectory, "Barrage.Desktop.dll");
         var info = new ProcessStartInfo(Path!)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", program, .. args])
+        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", .. command])
             info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -28,11 +33,11 @@ internal static class XvfbRun
         return (process.ExitCode, output.Result + errors.Result);
     }
 
-    private static string? Find()
+    public static string? Find(string tool)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':'))
         {
-            var candidate = System.IO.Path.Combine(dir, "xvfb-run");
+            var candidate = System.IO.Path.Combine(dir, tool);
             if (File.Exists(candidate))
                 return candidate;
         }
