@@ -99,9 +99,10 @@ internal sealed class TextureStore : IDisposable
                 var image = Rl.LoadImage(_cache.PathFor(source, side));
                 if (image.Width > 0)
                 {
-                    texture = Rl.LoadTextureFromImage(image);
+                    // Mipmaps made on the CPU: the software renderer takes up to a tenth of a second per texture.
                     if (mipmaps)
-                        Rl.GenTextureMipmaps(ref texture);
+                        Rl.ImageMipmaps(ref image);
+                    texture = Rl.LoadTextureFromImage(image);
                     Rl.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                     Rl.SetTextureWrap(texture, wrap);
                     failed = false;
