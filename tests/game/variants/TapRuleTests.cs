@@ -76,4 +76,31 @@ public class TapRuleTests
 
         Assert.Equal(spawned, VariantParts.Rockets<SpawnedRocket>(scene.Engine).Length);
     }
+
+    // Without an effect the ability would act at once; between the hit and its blast it must not.
+    [Theory]
+    [InlineData(VariantTemplates.Split)]
+    [InlineData(VariantTemplates.Parachute)]
+    public void A_tap_between_the_hit_and_the_blast_leaves_the_blast_alone(string template)
+    {
+        using var scene = new RocketScene(lib => [lib.Get(template)]);
+        var split = scene.RocketObject!.GetComponent<SplitRocket>();
+        if (split != null)
+            split.SplitAnimation = null;
+        var parachute = scene.RocketObject!.GetComponent<ParachuteRocket>();
+        if (parachute != null)
+            parachute.ParachuteAnimation = null;
+        TestObjects.Wall(scene.RocketPosition + new Vec3(0f, 2f, 0f), new Vec2(4f, 0.5f));
+        var enemy = TestObjects.Target<RecordingEnemy>(scene.RocketPosition + new Vec3(0.8f, 1.4f, 0f), new Vec2(0.5f, 0.5f), Global.ENEMY);
+        scene.Manager.LaunchRocket();
+        scene.Engine.RunFrames(120, () => !scene.Body.Simulated);
+
+        scene.Engine.Touch.PointerDown(0, TouchScript.ToScreen(scene.Engine, VariantParts.OpenSky));
+        scene.Engine.Frame();
+        scene.Engine.Touch.PointerUp(0);
+        scene.Engine.RunFrames(10);
+
+        Assert.Empty(VariantParts.Rockets<SpawnedRocket>(scene.Engine));
+        Assert.Single(enemy.Hits);
+    }
 }

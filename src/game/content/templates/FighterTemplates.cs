@@ -84,7 +84,7 @@ public static class FighterTemplates
         sprite.SortingOrder = 30;
         root.AddComponent<EffectSound>().Clip = sound;
         root.AddComponent<Animation>().Clips.Add(new AnimationClip(name, 0.5f)
-            .Track("", AnimatedProperty.Scale, (0f, 0.4f), (0.15f, 1.1f), (0.5f, 1.3f))
+            .Track("", AnimatedProperty.Scale, (0f, 0.8f), (0.15f, 1.1f), (0.5f, 1.3f))
             .Track("", AnimatedProperty.Alpha, (0f, 1f), (0.2f, 1f), (0.5f, 0f)));
         return root;
     }
