@@ -4,13 +4,12 @@ using Barrage.Platform;
 namespace Barrage.Bench.Physics;
 
 /// <summary>
-/// Re-outlining a cratered terrain piece after a blast: decomposition and replacing the pieces
-/// that changed. Each change is one invocation, followed (unmeasured) by the frame that a game
-/// runs between two blasts, so the world is in the state a real blast meets.
+/// Re-outlining a cratered terrain piece after a blast (decomposition and replacing the pieces that
+/// changed), alternating two outlines. Each change is followed by the frame a game runs after a
+/// blast, so the world meets every change in a real state; the frame alone is
+/// <see cref="PhysicsStepBenchmark.WorldStep"/>.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(1)]
-[IterationCount(60)]
 public class OutlineChangeBenchmark
 {
     private RestingTerrainScene _scene = null!;
@@ -22,14 +21,12 @@ public class OutlineChangeBenchmark
     [GlobalCleanup]
     public void Cleanup() => _scene.Dispose();
 
-    [IterationSetup]
-    public void StepBetweenBlasts() => _scene.Engine.RunFrames(2);
-
     [Benchmark]
-    public int OutlineChange()
+    public int OutlineChangeThenFrame()
     {
         _flip = !_flip;
         _scene.Terrain.SetPath(0, _flip ? _scene.After : _scene.Before);
+        _scene.Engine.Frame();
         return _scene.Terrain.Fixtures.Count;
     }
 }
