@@ -92,6 +92,11 @@ internal static class TestScene
         orbit.Centre = bench ? new Vec2(50f, 52f) : new Vec2(-1f, 2f);
         orbit.Radius = bench ? new Vec2(20f, 4f) : new Vec2(3f, 1.2f);
         balloon.Transform.Position = new Vec3(orbit.Centre.X + orbit.Radius.X, orbit.Centre.Y, 0f);
+        // A quiet loop, so a run with a sound device has something to hear.
+        var hum = balloon.AddComponent<AudioSource>();
+        hum.Clip = new AudioClip("rocket_fuse", 1f);
+        hum.Loop = true;
+        hum.Volume = 0.4f;
         var trail = balloon.AddComponent<TrailRenderer>();
         trail.Time = 1.2f;
         trail.StartWidth = 0.35f;

@@ -9,6 +9,17 @@ public sealed class XvfbFactAttribute : FactAttribute
             Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
     }
 
+    /// <summary>The test also runs a sound server; skipped where PulseAudio is not installed.</summary>
+    public bool NeedsPulseAudio
+    {
+        get => false;
+        init
+        {
+            if (value && Skip is null && (XvfbRun.Find("pulseaudio") is null || XvfbRun.Find("parec") is null))
+                Skip = "PulseAudio is not installed (apt-get install pulseaudio pulseaudio-utils)";
+        }
+    }
+
     /// <summary>The test also drives the window with xdotool; skipped where it is not installed.</summary>
     public bool NeedsXdotool
     {

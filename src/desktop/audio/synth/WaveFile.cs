@@ -28,17 +28,37 @@ internal static class WaveFile
         return ms.ToArray();
     }
 
-    /// <summary>Reads a file written by <see cref="Encode"/>: its sample rate and samples.</summary>
+    /// <summary>Reads a 16-bit PCM WAV file (the first channel of several): its sample rate and samples.</summary>
     public static (int SampleRate, float[] Samples) Decode(byte[] wav)
     {
-        if (wav.Length < 44 || wav[0] != 'R' || wav[8] != 'W')
+        if (wav.Length < 12 || wav[0] != 'R' || wav[1] != 'I' || wav[8] != 'W' || wav[9] != 'A')
             throw new InvalidDataException("Not a WAV file.");
-        var rate = BitConverter.ToInt32(wav, 24);
-        var bytes = BitConverter.ToInt32(wav, 40);
-        var count = Math.Min(bytes, wav.Length - 44) / 2;
-        var samples = new float[count];
-        for (var i = 0; i < count; i++)
-            samples[i] = BitConverter.ToInt16(wav, 44 + i * 2) / 32768f;
-        return (rate, samples);
+        int rate = 0, channels = 0, bits = 0;
+        for (var pos = 12; pos + 8 <= wav.Length;)
+        {
+            var id = System.Text.Encoding.ASCII.GetString(wav, pos, 4);
+            var size = BitConverter.ToInt32(wav, pos + 4);
+            var body = pos + 8;
+            if (id == "fmt " && size >= 16)
+            {
+                channels = BitConverter.ToInt16(wav, body + 2);
+                rate = BitConverter.ToInt32(wav, body + 4);
+                bits = BitConverter.ToInt16(wav, body + 14);
+            }
+            else if (id == "data")
+            {
+                if (bits != 16 || channels < 1)
+                    throw new InvalidDataException("Only 16-bit PCM WAV files are read.");
+                // A stream that was cut off states no size; take what is there.
+                var bytes = size <= 0 || body + (long)size > wav.Length ? wav.Length - body : size;
+                var count = bytes / (2 * channels);
+                var samples = new float[count];
+                for (var i = 0; i < count; i++)
+                    samples[i] = BitConverter.ToInt16(wav, body + i * 2 * channels) / 32768f;
+                return (rate, samples);
+            }
+            pos = body + size + (size & 1);
+        }
+        throw new InvalidDataException("The WAV file has no data.");
     }
 }
