@@ -4,7 +4,7 @@ namespace Barrage.Desktop.Scenes;
 
 /// <summary>
 /// The program's own scene, for the smoke run, the screenshot check and the benchmark: a landscape
-/// mesh in three bands, sprites that turn and move (one with a trail), a line strip, a world text
+/// mesh in three bands (the game's own terrain in the benchmark), sprites that turn and move (one with a trail), a line strip, a world text
 /// label in Latin and Cyrillic, and a user interface with a panel, texts and a button.
 /// </summary>
 internal static class TestScene
@@ -27,8 +27,6 @@ internal static class TestScene
     public static readonly Vec2 ButtonSize = new(220f, 80f);
     public static readonly Vec2 ButtonMargin = new(40f, 40f);
 
-    public const int BenchRows = 100;
-
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(Name, e => Build(e, bench: false));
@@ -37,9 +35,6 @@ internal static class TestScene
 
     private static void Build(Engine engine, bool bench)
     {
-        // 200 columns of 80 cells on average for the benchmark: about 16,000 cells.
-        var columns = bench ? 200 : Columns;
-        var rows = bench ? BenchRows : Rows;
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var cam = camera.AddComponent<Camera>();
         cam.BackgroundColor = Sky;
@@ -60,13 +55,19 @@ internal static class TestScene
         sunSprite.Sprite = new Sprite("desktop/sun", new Vec2(2.4f, 2.4f));
         sunSprite.SortingOrder = -10;
 
-        var terrain = new GameObject("Landscape");
-        terrain.Transform.Position = bench ? Vec3.Zero : TerrainOrigin;
-        terrain.AddComponent<MeshFilter>().Mesh = TestTerrain.Build(columns, rows, Step);
-        terrain.AddComponent<MeshRenderer>().Materials =
-            TestTerrain.Bands.Select(b => new Material(b, b)).ToArray();
+        if (bench)
+        {
+            BenchLandscape.Build();
+        }
+        else
+        {
+            var terrain = new GameObject("Landscape");
+            terrain.Transform.Position = TerrainOrigin;
+            terrain.AddComponent<MeshFilter>().Mesh = TestTerrain.Build(Columns, Rows, Step);
+            terrain.AddComponent<MeshRenderer>().Materials = TestTerrain.Bands.Select(b => new Material(b, b)).ToArray();
+        }
 
-        var groundY = (bench ? 0f : TerrainOrigin.Y) + TestTerrain.Height(bench ? 150 : 44, rows) * Step - Step / 2f;
+        var groundY = bench ? BenchLandscape.Height + 1f : TerrainOrigin.Y + TestTerrain.Height(44, Rows) * Step - Step / 2f;
         var crateX = bench ? 75f : 4.25f;
         for (var i = 0; i < 3; i++)
         {

@@ -70,9 +70,9 @@ public sealed class MeshSplitTests
     }
 
     [Fact]
-    public void The_benchmark_landscape_has_sixteen_thousand_cells_that_draw_as_few_runs()
+    public void A_landscape_of_sixteen_thousand_cells_draws_as_few_runs()
     {
-        var mesh = TestTerrain.Build(200, TestScene.BenchRows, 0.5f);
+        var mesh = TestTerrain.Build(200, 100, 0.5f);
         Assert.InRange(mesh.VertexCount / 4, 15_500, 16_500);
         var pieces = 0;
         for (var s = 0; s < 3; s++)
