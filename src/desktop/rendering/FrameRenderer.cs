@@ -11,6 +11,7 @@ internal sealed class FrameRenderer : IDisposable
 {
     private readonly FontStore _fonts;
     private readonly MeshDrawer _meshes;
+    private readonly StripDrawer _strips;
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly TextPainter _painter;
@@ -21,7 +22,8 @@ internal sealed class FrameRenderer : IDisposable
         _fonts = new FontStore(log);
         _painter = new TextPainter(_fonts);
         _meshes = new MeshDrawer(Textures);
-        _world = new WorldRenderer(new SpriteDrawer(Textures), new StripDrawer(), _meshes, new WorldTextDrawer(_painter));
+        _strips = new StripDrawer();
+        _world = new WorldRenderer(new SpriteDrawer(Textures), _strips, _meshes, new WorldTextDrawer(_painter));
         _ui = new UiRenderer(Textures, _painter);
     }
 
@@ -49,6 +51,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
+        _strips.Dispose();
         _fonts.Dispose();
         Textures.Dispose();
     }

@@ -3,10 +3,33 @@ using Raylib_cs;
 
 namespace Barrage.Desktop.Rendering;
 
-/// <summary>Draws line strips and trails as untextured ribbons with colours blended along them.</summary>
-internal sealed class StripDrawer
+/// <summary>
+/// Draws line strips and trails as ribbons with colours blended along them. Across its width a ribbon
+/// fades out at both edges through a small alpha texture, which smooths its outline without the cost
+/// of multisampling on a software renderer.
+/// </summary>
+internal sealed class StripDrawer : IDisposable
 {
     private readonly List<StripPoint> _points = new();
+    private readonly Texture2D _soft;
+
+    public StripDrawer()
+    {
+        const int Size = 64;
+        var image = Raylib_cs.Raylib.GenImageColor(1, Size, new Raylib_cs.Color(255, 255, 255, 255));
+        for (var i = 0; i < Size; i++)
+        {
+            var v = (i + 0.5f) / Size;
+            var a = Math.Clamp((0.5f - MathF.Abs(v - 0.5f)) / 0.16f, 0f, 1f);
+            Raylib_cs.Raylib.ImageDrawPixel(ref image, 0, i, new Raylib_cs.Color(255, 255, 255, (int)MathF.Round(a * a * (3f - 2f * a) * 255f)));
+        }
+        _soft = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
+        Raylib_cs.Raylib.SetTextureFilter(_soft, TextureFilter.Bilinear);
+        Raylib_cs.Raylib.SetTextureWrap(_soft, TextureWrap.Clamp);
+    }
+
+    public void Dispose() => Raylib_cs.Raylib.UnloadTexture(_soft);
 
     public void Draw(LineRenderer line)
     {
@@ -32,33 +55,32 @@ internal sealed class StripDrawer
         Ribbon(_points);
     }
 
-    private static void Ribbon(List<StripPoint> points)
+    private void Ribbon(List<StripPoint> points)
     {
         var edges = StripGeometry.Build(points);
         if (edges.Count < 2)
             return;
-        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(DrawMode.Triangles);
+        // Quads, like sprites: the drawing batch keeps a texture only for the mode it was set with.
+        Rlgl.SetTexture(_soft.Id);
+        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i + 1 < edges.Count; i++)
         {
             var (l0, r0, c0) = edges[i];
             var (l1, r1, c1) = edges[i + 1];
-            Vertex(l0, c0);
-            Vertex(r0, c0);
-            Vertex(l1, c1);
-            Vertex(r0, c0);
-            Vertex(r1, c1);
-            Vertex(l1, c1);
+            Vertex(l0, c0, 0f);
+            Vertex(r0, c0, 1f);
+            Vertex(r1, c1, 1f);
+            Vertex(l1, c1, 0f);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void Vertex(Vec3 p, Barrage.Platform.Color color)
+    private static void Vertex(Vec3 p, Barrage.Platform.Color color, float across)
     {
         var c = color.ToRaylib();
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.TexCoord2f(0.5f, across);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 }
