@@ -31,16 +31,17 @@ public class LandscapeBuildBenchmark
 }
 
 /// <summary>
-/// Cuts on an anchored 200 x 80-cell piece (16,000 cells): each includes the split search, settling,
-/// the border walk, the mesh rebuild and the collider rebuild. A fresh piece per iteration.
+/// Cuts on anchored 200 x 80-cell pieces (16,000 cells): each includes the split search, settling,
+/// the border walk, the mesh rebuild and the collider rebuild. Fresh pieces for every iteration.
 /// </summary>
 [MemoryDiagnoser]
 public class TerrainCutBenchmark
 {
     private const int Blasts = 24;
+    private const int Lasers = 6;
 
     private TerrainFixture _fixture = null!;
-    private GroundController _piece = null!;
+    private readonly List<GroundController> _pieces = new();
     private Vec2[] _spots = null!;
 
     [GlobalSetup]
@@ -56,26 +57,41 @@ public class TerrainCutBenchmark
     [GlobalCleanup]
     public void Cleanup() => _fixture.Dispose();
 
-    [IterationSetup]
-    public void FreshPiece() => _piece = _fixture.Piece(TerrainFixture.Rectangle(100f, 40f), flying: true);
+    [IterationSetup(Target = nameof(CircularBlastRadius2))]
+    public void OnePiece() => FreshPieces(1);
+
+    [IterationSetup(Target = nameof(LaserCutAcross))]
+    public void PiecePerLaser() => FreshPieces(Lasers);
 
     [IterationCleanup]
-    public void Release() => _fixture.Clear();
+    public void Release()
+    {
+        _pieces.Clear();
+        _fixture.Clear();
+    }
 
     [Benchmark(OperationsPerInvoke = Blasts)]
     [InvocationCount(1)]
     public void CircularBlastRadius2()
     {
+        var piece = _pieces[0];
         foreach (var spot in _spots)
-            _piece.Explode(spot, 2f);
+            piece.Explode(spot, 2f);
     }
 
-    [Benchmark]
+    [Benchmark(OperationsPerInvoke = Lasers)]
     [InvocationCount(1)]
     public void LaserCutAcross()
     {
         // From below the piece, slanted, through its whole height: it falls apart in two.
         var direction = new Vec2(0.3f, 1f).Normalized;
-        _piece.LongExplode(new Vec2(45f, -2f), direction, 50f, 2f);
+        foreach (var piece in _pieces)
+            piece.LongExplode(new Vec2(45f, -2f), direction, 50f, 2f);
+    }
+
+    private void FreshPieces(int count)
+    {
+        for (var i = 0; i < count; i++)
+            _pieces.Add(_fixture.Piece(TerrainFixture.Rectangle(100f, 40f), flying: true));
     }
 }

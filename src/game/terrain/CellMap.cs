@@ -87,8 +87,9 @@ public sealed class CellMap : IEnumerable<GraphNode>
             return false;
         _slots[slot] = null;
         _version++;
+        // Holes cost only a skip when enumerating, so they are let grow well past the live cells.
         var holes = _used - _index.Count;
-        if (holes > 64 && holes > _index.Count)
+        if (holes > 64 && holes > 3 * _index.Count)
             Compact();
         return true;
     }

@@ -9,6 +9,13 @@ public sealed partial class GroundController
         _collisions = new Dictionary<GameObject, float>(ReferenceEqualityComparer.Instance);
     }
 
+    // A piece that goes gives its mesh storage back for the pieces still to come.
+    protected override void OnDestroy()
+    {
+        if (_mf != null)
+            _mf.Mesh?.Clear();
+    }
+
     protected override void Update()
     {
         if (_collisions.Count == 0)

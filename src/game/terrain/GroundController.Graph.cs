@@ -60,10 +60,13 @@ public sealed partial class GroundController
     /// Builds a piece from the part of another piece's graph that holds <paramref name="startNode"/>;
     /// the nodes are taken over as they are, links and depths included.
     /// </summary>
-    public void CreateGraph(GraphNode startNode, int damageability) => CreateGraph(startNode, damageability, 0);
+    public void CreateGraph(GraphNode startNode, int damageability) => CreateGraph(startNode, damageability, 0, null);
 
-    /// <summary>As above, with room made for <paramref name="cells"/> cells up front.</summary>
-    internal void CreateGraph(GraphNode startNode, int damageability, int cells)
+    /// <summary>
+    /// As above, with room made for <paramref name="cells"/> cells up front; every cell taken is
+    /// also removed from <paramref name="takeFrom"/>, the graph of the piece it splits off.
+    /// </summary>
+    internal void CreateGraph(GraphNode startNode, int damageability, int cells, CellMap? takeFrom)
     {
         _damageability = damageability;
         _rb = GetComponent<Rigidbody2D>()!;
@@ -76,7 +79,8 @@ public sealed partial class GroundController
         var mark = new object();
         startNode.Visit = mark;
         Graph.Add(startNode.Coord, startNode);
-        var queue = new Queue<GraphNode>();
+        takeFrom?.Remove(startNode.Coord);
+        var queue = NodeQueue.Scratch;
         queue.Enqueue(startNode);
         while (queue.Count > 0)
         {
@@ -87,6 +91,7 @@ public sealed partial class GroundController
                     continue;
                 m.Visit = mark;
                 Graph.Add(m.Coord, m);
+                takeFrom?.Remove(m.Coord);
                 queue.Enqueue(m);
             }
         }

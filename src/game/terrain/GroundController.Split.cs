@@ -33,9 +33,9 @@ public sealed partial class GroundController
             var copy = Instantiate(template, Transform.Position, Transform.Rotation, Transform);
             copy.Transform.SetParent(Transform.Parent, worldPositionStays: true);
             var piece = copy.GetComponent<GroundController>()!;
-            piece.CreateGraph(parts[i].Start, _damageability, parts[i].Cells);
+            // The copy takes the part's cells out of this graph as it goes, as DeleteLinks would after.
+            piece.CreateGraph(parts[i].Start, _damageability, parts[i].Cells, Graph);
             copy.SetActive(true);
-            DeleteLinks(parts[i].Start);
             pieces.Add(piece);
             if (piece._rb.Mass > largest)
                 largest = piece._rb.Mass;

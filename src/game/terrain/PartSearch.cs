@@ -47,140 +47,102 @@ internal static class PartSearch
     public static List<Part> AroundCut(CellMap graph, List<GraphNode> frontier)
     {
         var mark = new object();
-        var searches = new List<Search>();
+        var roots = new List<int>();
+        var queue = NodeQueue.Scratch;
+        var earliestList = new List<GraphNode>();
         foreach (var f in frontier)
         {
             if (f.Visit == mark || !graph.Holds(f))
                 continue;
             f.Visit = mark;
-            f.Part = searches.Count;
-            searches.Add(new Search(searches.Count, f));
+            f.Part = roots.Count;
+            roots.Add(roots.Count);
+            earliestList.Add(f);
+            queue.Enqueue(f);
         }
-        if (searches.Count == 0)
+        var searches = roots.Count;
+        if (searches == 0)
             return All(graph);
+        var pending = new int[searches];
+        var cells = new int[searches];
+        var earliest = earliestList.ToArray();
+        Array.Fill(pending, 1);
+        Array.Fill(cells, 1);
 
-        // Expand every search by one cell in turn; searches that meet join (union by root).
-        var open = searches.Count;
+        // One breadth-first sweep from all of them at once, so every search grows at the same pace;
+        // searches that meet join. It stops when at most one search is still open.
+        var open = searches;
         while (open > 1)
         {
-            foreach (var search in searches)
+            var n = queue.Dequeue();
+            var root = Root(roots, n.Part);
+            foreach (var m in n.Neighbours)
             {
-                if (!search.HasWork)
+                if (m is null)
                     continue;
-                var root = Root(searches, search.Id);
-                var n = search.Take();
-                foreach (var m in n.Neighbours)
+                if (m.Visit != mark)
                 {
-                    if (m is null)
-                        continue;
-                    if (m.Visit != mark)
-                    {
-                        m.Visit = mark;
-                        m.Part = search.Id;
-                        search.Nodes.Add(m);
-                        root.Pending++;
-                        continue;
-                    }
-                    var other = Root(searches, m.Part);
-                    if (other == root)
-                        continue;
-                    if (other.Pending > 0)
-                        open--;
-                    other.Parent = root.Id;
-                    root.Pending += other.Pending;
+                    m.Visit = mark;
+                    m.Part = root;
+                    queue.Enqueue(m);
+                    pending[root]++;
+                    cells[root]++;
+                    if (m.Stamp < earliest[root].Stamp)
+                        earliest[root] = m;
+                    continue;
                 }
-                root.Pending--;
-                if (root.Pending == 0)
+                var other = Root(roots, m.Part);
+                if (other == root)
+                    continue;
+                if (pending[other] > 0)
                     open--;
-                if (open <= 1)
-                    break;
+                roots[other] = root;
+                pending[root] += pending[other];
+                cells[root] += cells[other];
+                if (earliest[other].Stamp < earliest[root].Stamp)
+                    earliest[root] = earliest[other];
             }
+            if (--pending[root] == 0)
+                open--;
         }
 
-        // Closed roots are whole parts; the one still open, if any, holds every cell not reached.
-        var earliest = new GraphNode?[searches.Count];
-        var earliestRank = new int[searches.Count];
-        var cells = new int[searches.Count];
-        Array.Fill(earliestRank, int.MaxValue);
-        foreach (var member in searches)
-        {
-            var root = Root(searches, member.Id);
-            if (root.Pending > 0)
-                continue;
-            cells[root.Id] += member.Nodes.Count;
-            foreach (var n in member.Nodes)
-            {
-                var rank = CellMap.RankOf(n);
-                if (rank < earliestRank[root.Id])
-                {
-                    earliestRank[root.Id] = rank;
-                    earliest[root.Id] = n;
-                }
-            }
-        }
-        var parts = new List<(int Rank, Part Part)>();
+        // Closed searches are whole parts; the one still open, if any, holds every cell not reached.
+        var parts = new List<Part>();
         var closedCells = 0;
         var anyOpen = false;
-        foreach (var search in searches)
+        for (var i = 0; i < searches; i++)
         {
-            if (search.Parent != search.Id)
+            if (roots[i] != i)
                 continue;
-            if (search.Pending > 0)
+            if (pending[i] > 0)
             {
                 anyOpen = true;
                 continue;
             }
-            parts.Add((earliestRank[search.Id], new Part(earliest[search.Id]!, cells[search.Id])));
-            closedCells += cells[search.Id];
+            parts.Add(new Part(earliest[i], cells[i]));
+            closedCells += cells[i];
         }
         if (anyOpen)
         {
             foreach (var n in graph)
             {
-                if (n.Visit == mark && Root(searches, n.Part).Pending == 0)
+                if (n.Visit == mark && pending[Root(roots, n.Part)] == 0)
                     continue;
-                parts.Add((CellMap.RankOf(n), new Part(n, graph.Count - closedCells)));
+                parts.Add(new Part(n, graph.Count - closedCells));
                 break;
             }
         }
-        parts.Sort((a, b) => a.Rank.CompareTo(b.Rank));
-        return parts.Select(p => p.Part).ToList();
+        parts.Sort((a, b) => a.Start.Stamp.CompareTo(b.Start.Stamp));
+        return parts;
     }
 
-    private static Search Root(List<Search> searches, int id)
+    private static int Root(List<int> roots, int id)
     {
-        var s = searches[id];
-        while (s.Parent != s.Id)
+        while (roots[id] != id)
         {
-            var parent = searches[s.Parent];
-            s.Parent = parent.Parent;
-            s = parent;
+            roots[id] = roots[roots[id]];
+            id = roots[id];
         }
-        return s;
-    }
-
-    // One breadth-first search: its cells in the order reached, the ones before Head expanded.
-    private sealed class Search
-    {
-        public Search(int id, GraphNode start)
-        {
-            Id = id;
-            Parent = id;
-            Nodes = [start];
-            Pending = 1;
-        }
-
-        public int Id { get; }
-        public int Parent { get; set; }
-        public List<GraphNode> Nodes { get; }
-        public int Head { get; private set; }
-
-        /// <summary>Cells reached but not expanded, over all searches joined under this one (valid on roots).</summary>
-        public int Pending { get; set; }
-
-        public GraphNode Take() => Nodes[Head++];
-
-        // A search joined to another keeps expanding its own queue; its pending count lives on the root.
-        public bool HasWork => Head < Nodes.Count;
+        return id;
     }
 }

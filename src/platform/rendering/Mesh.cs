@@ -4,7 +4,8 @@ namespace Barrage.Platform;
 /// Triangle mesh data in local units: vertices with normals and texture coordinates, and one triangle
 /// index list per submesh (each submesh is drawn with the renderer's material of the same index).
 /// Data is copied in and out, so a caller's later edits do not reach the mesh unseen. Storage is kept
-/// between changes, so a mesh rebuilt every few frames (terrain) does not allocate each time.
+/// between changes and comes from a shared pool, to which <see cref="Clear"/> gives it back: meshes
+/// rebuilt often or made and dropped often (terrain pieces) do not allocate each time.
 /// </summary>
 public sealed class Mesh : IDeepCopy
 {
@@ -69,6 +70,8 @@ public sealed class Mesh : IDeepCopy
         set
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            for (var i = value; i < _triangles.Length; i++)
+                _triangles[i].Release();
             if (value != _triangles.Length)
                 Array.Resize(ref _triangles, value);
             Version++;
@@ -103,12 +106,14 @@ public sealed class Mesh : IDeepCopy
 
     public int[] GetTriangles(int submesh) => _triangles[CheckSubmesh(submesh)].Span.ToArray();
 
-    /// <summary>Removes all vertex data and triangles (one empty submesh remains).</summary>
+    /// <summary>Removes all vertex data and triangles (one empty submesh remains) and gives the storage back.</summary>
     public void Clear()
     {
-        _vertices.Count = 0;
-        _normals.Count = 0;
-        _uv.Count = 0;
+        _vertices.Release();
+        _normals.Release();
+        _uv.Release();
+        foreach (ref var t in _triangles.AsSpan())
+            t.Release();
         _triangles = [default];
         Version++;
     }
@@ -140,23 +145,39 @@ public sealed class Mesh : IDeepCopy
         return submesh;
     }
 
-    // An array that is only replaced when it is too small; the first Count items are the data.
+    // A pooled array that is only replaced when it is too small; the first Count items are the data.
     private struct Store<T>
     {
         private T[]? _items;
 
-        public int Count;
+        public int Count { get; private set; }
 
         public readonly ReadOnlySpan<T> Span => _items is null ? default : _items.AsSpan(0, Count);
 
         public void Set(ReadOnlySpan<T> data)
         {
             if (_items is null || _items.Length < data.Length)
-                _items = new T[data.Length];
+            {
+                Release();
+                _items = data.Length == 0 ? null : System.Buffers.ArrayPool<T>.Shared.Rent(data.Length);
+            }
             data.CopyTo(_items);
             Count = data.Length;
         }
 
-        public readonly Store<T> Copy() => new() { _items = Span.ToArray(), Count = Count };
+        public void Release()
+        {
+            if (_items is not null)
+                System.Buffers.ArrayPool<T>.Shared.Return(_items);
+            _items = null;
+            Count = 0;
+        }
+
+        public readonly Store<T> Copy()
+        {
+            var copy = default(Store<T>);
+            copy.Set(Span);
+            return copy;
+        }
     }
 }

@@ -90,6 +90,23 @@ public sealed class SplitTests : IDisposable
         });
     }
 
+    [Fact]
+    public void Deleting_a_part_takes_exactly_its_cells()
+    {
+        var piece = _scene.Landscape(TerrainScene.Rectangle(0, 0, 4, 1), new Vec2(0.25f, 0.25f));
+        foreach (var y in new[] { 0, 1 })
+        {
+            var cut = piece.Graph[new Int2(3, y)];
+            cut.Destroy();
+            piece.Graph.Remove(cut.Coord);
+        }
+
+        piece.DeleteLinks(piece.Graph[new Int2(6, 1)]);
+
+        var left = Enumerable.Range(0, 3).SelectMany(x => new[] { new Int2(x, 0), new Int2(x, 1) }).ToHashSet();
+        Assert.Equal(left, piece.Graph.Select(n => n.Coord).ToHashSet());
+    }
+
     private static void AssertPushedAwayFrom(GroundController piece, Vec2 center, Vec2 blast)
     {
         var away = (center - blast).Normalized;
