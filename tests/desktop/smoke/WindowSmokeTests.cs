@@ -9,24 +9,31 @@ public sealed class WindowSmokeTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [XvfbFact]
-    public void The_test_scene_draws_its_sky_landscape_and_interface_where_they_belong()
+    /// <summary>Sample points for a 1280 x 720 window; other sizes keep the world's visible height and scale the interface.</summary>
+    [XvfbTheory]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 750)]
+    public void The_test_scene_draws_its_sky_landscape_and_interface_where_they_belong(int width, int height)
     {
         var shot = Path.Combine(_dir, "shots", "frame.png");
-        var (code, output) = XvfbRun.Program("--test-scene", "--frames", "90", "--seed", "1", "--data-dir", _dir, "--screenshot", shot);
+        var (code, output) = XvfbRun.Program("--test-scene", "--frames", "90", "--seed", "1", "--window", $"{width}x{height}",
+            "--data-dir", _dir, "--screenshot", shot);
         Assert.True(code == 0, $"exit code {code}: {output}");
         var log = File.ReadAllText(Path.Combine(_dir, "barrage.log"));
         Assert.DoesNotContain("ERROR", log);
 
         var image = SvgRasterizer.DecodePng(File.ReadAllBytes(shot))!;
-        Assert.Equal((1280, 720), (image.Width, image.Height));
+        Assert.Equal((width, height), (image.Width, image.Height));
         Assert.True(DistinctColours(image) > 200, "the picture is not blank");
 
-        AssertColour(image, 1150, 250, TestScene.Sky, "sky");
-        AssertColour(image, 640, 630, Barrage.Platform.Color.FromHex("#734a2b"), "middle band of the landscape");
-        AssertColour(image, 640, 712, Barrage.Platform.Color.FromHex("#6b6c74"), "deep band of the landscape");
-        AssertColour(image, 1045, 640, Barrage.Platform.Color.FromHex("#f39c12"), "play button");
-        AssertColour(image, 60, 60, Barrage.Platform.Color.FromHex("#1d2b3a"), "panel", tolerance: 60);
+        var s = height / 720f;
+        (int, int) World(float x, float y) => ((int)(width / 2f + x * 60f * s), (int)(height / 2f - y * 60f * s));
+        (int, int) FromBottomRight(float x, float y) => ((int)(width - x * s), (int)(height - y * s));
+        AssertColour(image, World(8.5f, 1.83f), TestScene.Sky, "sky");
+        AssertColour(image, World(0f, -4.5f), Barrage.Platform.Color.FromHex("#734a2b"), "middle band of the landscape");
+        AssertColour(image, World(0f, -5.87f), Barrage.Platform.Color.FromHex("#6b6c74"), "deep band of the landscape");
+        AssertColour(image, FromBottomRight(235f, 80f), Barrage.Platform.Color.FromHex("#f39c12"), "play button");
+        AssertColour(image, ((int)(60 * s), (int)(60 * s)), Barrage.Platform.Color.FromHex("#1d2b3a"), "panel", tolerance: 60);
     }
 
     [Fact]
@@ -45,8 +52,9 @@ public sealed class WindowSmokeTests : IDisposable
     }
 
     /// <summary>The most common colour of a 15 x 15 patch, so specks and edges do not decide.</summary>
-    private static void AssertColour(RasterImage image, int x, int y, Barrage.Platform.Color expected, string what, int tolerance = 30)
+    private static void AssertColour(RasterImage image, (int X, int Y) at, Barrage.Platform.Color expected, string what, int tolerance = 30)
     {
+        var (x, y) = at;
         var counts = new Dictionary<(byte, byte, byte), int>();
         for (var dy = -7; dy <= 7; dy++)
         {

@@ -1,33 +1,42 @@
 namespace Barrage.Desktop.Tests.Smoke;
 
-/// <summary>A test that opens a real window under a virtual display; skipped where xvfb-run is not installed.</summary>
+/// <summary>A test that opens a real window under a virtual display; skipped where the tools it needs are not installed.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {
-    public XvfbFactAttribute()
-    {
-        if (XvfbRun.Path is null)
-            Skip = "xvfb-run is not installed (apt-get install xvfb xauth)";
-    }
+    public XvfbFactAttribute() => Skip = XvfbNeeds.Missing(false, false);
 
-    /// <summary>The test also runs a sound server; skipped where PulseAudio is not installed.</summary>
-    public bool NeedsPulseAudio
-    {
-        get => false;
-        init
-        {
-            if (value && Skip is null && (XvfbRun.Find("pulseaudio") is null || XvfbRun.Find("parec") is null))
-                Skip = "PulseAudio is not installed (apt-get install pulseaudio pulseaudio-utils)";
-        }
-    }
-
-    /// <summary>The test also drives the window with xdotool; skipped where it is not installed.</summary>
+    /// <summary>The test also drives the window with xdotool.</summary>
     public bool NeedsXdotool
     {
         get => false;
-        init
-        {
-            if (value && Skip is null && XvfbRun.Find("xdotool") is null)
-                Skip = "xdotool is not installed (apt-get install xdotool)";
-        }
+        init => Skip ??= XvfbNeeds.Missing(value, false);
+    }
+
+    /// <summary>The test also runs a sound server.</summary>
+    public bool NeedsPulseAudio
+    {
+        get => false;
+        init => Skip ??= XvfbNeeds.Missing(false, value);
+    }
+}
+
+/// <summary>A table of window tests under a virtual display; skipped where xvfb-run is not installed.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute() => Skip = XvfbNeeds.Missing(false, false);
+}
+
+internal static class XvfbNeeds
+{
+    /// <summary>Why the test cannot run here, or null when it can.</summary>
+    public static string? Missing(bool xdotool, bool pulseAudio)
+    {
+        if (XvfbRun.Path is null)
+            return "xvfb-run is not installed (apt-get install xvfb xauth)";
+        if (xdotool && XvfbRun.Find("xdotool") is null)
+            return "xdotool is not installed (apt-get install xdotool)";
+        if (pulseAudio && (XvfbRun.Find("pulseaudio") is null || XvfbRun.Find("parec") is null))
+            return "PulseAudio is not installed (apt-get install pulseaudio pulseaudio-utils)";
+        return null;
     }
 }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Barrage.Desktop.Tests.Smoke;
 
-/// <summary>Runs the built program under xvfb-run with a 1280 x 720 screen.</summary>
+/// <summary>Runs the built program under xvfb-run with a screen larger than the windows the tests open.</summary>
 internal static class XvfbRun
 {
     public static string? Path { get; } = Find("xvfb-run");
@@ -20,7 +20,7 @@ internal static class XvfbRun
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", .. command])
+        foreach (var a in (string[])["-a", "-s", "-screen 0 1600x1000x24", .. command])
             info.ArgumentList.Add(a);
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
