@@ -1,3 +1,5 @@
+using Barrage.Desktop.Host;
+
 namespace Barrage.Desktop.Art;
 
 /// <summary>
@@ -12,19 +14,9 @@ internal sealed class RasterCache(string directory)
     public string PathFor(ArtSource source, int longSide)
     {
         var path = Path.Combine(Directory, source.Name, FormattableString.Invariant($"{longSide}-{source.Key}.png"));
-        if (File.Exists(path))
+        if (CacheFile.IsWholePng(path))
             return path;
         var image = SvgRasterizer.Rasterize(source.Svg, longSide);
-        Write(path, SvgRasterizer.EncodePng(image));
-        return path;
-    }
-
-    /// <summary>Another process may write the same file; each writes its own temporary file and renames it.</summary>
-    private static void Write(string path, byte[] png)
-    {
-        System.IO.Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        var temp = path + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
-        File.WriteAllBytes(temp, png);
-        File.Move(temp, path, overwrite: true);
+        return CacheFile.Write(path, SvgRasterizer.EncodePng(image));
     }
 }

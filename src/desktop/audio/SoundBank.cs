@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Barrage.Desktop.Audio.Synth;
+using Barrage.Desktop.Host;
 using Barrage.Platform;
 
 namespace Barrage.Desktop.Audio;
@@ -82,13 +83,7 @@ internal sealed class SoundBank
 
         var key = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(SynthVersion + "\n" + recipeText)), 0, 6).ToLowerInvariant();
         var path = Path.Combine(_cacheDirectory, FormattableString.Invariant($"{name}-{key}.wav"));
-        if (File.Exists(path))
-            return path;
-        Directory.CreateDirectory(_cacheDirectory);
-        var temp = path + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
-        File.WriteAllBytes(temp, WaveFile.Encode(render(), ClipSynth.SampleRate));
-        File.Move(temp, path, overwrite: true);
-        return path;
+        return CacheFile.IsWholeWav(path) ? path : CacheFile.Write(path, WaveFile.Encode(render(), ClipSynth.SampleRate));
     }
 
     private MusicScore? Score(string name)

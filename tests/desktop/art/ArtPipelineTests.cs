@@ -60,6 +60,29 @@ public sealed class ArtPipelineTests : IDisposable
     }
 
     [Fact]
+    public void A_damaged_cached_picture_is_drawn_again()
+    {
+        var cache = new RasterCache(Path.Combine(_dir, "cache"));
+        var source = Sources().Find("props/flag")!;
+        var path = cache.PathFor(source, 32);
+        var whole = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
+
+        Assert.Equal(path, cache.PathFor(source, 32));
+        Assert.Equal(whole, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public void A_cache_folder_that_cannot_be_written_falls_back_to_the_temporary_folder()
+    {
+        var blocked = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the cache folder should be");
+        var path = new RasterCache(blocked).PathFor(Sources().Find("props/flag")!, 32);
+        Assert.StartsWith(Path.GetTempPath(), path, StringComparison.Ordinal);
+        Assert.True(Barrage.Desktop.Host.CacheFile.IsWholePng(path));
+    }
+
+    [Fact]
     public void A_broken_drawing_is_refused_as_bad_data()
     {
         var source = Sources().Find("props/broken")!;

@@ -35,6 +35,16 @@ public sealed class SoundBankTests : IDisposable
     }
 
     [Fact]
+    public void A_cut_off_cached_sound_is_made_again()
+    {
+        var path = Bank().WavPath("beep")!;
+        var whole = File.ReadAllBytes(path);
+        File.WriteAllBytes(path, whole[..100]);
+        Assert.Equal(path, Bank().WavPath("beep"));
+        Assert.Equal(whole, File.ReadAllBytes(path));
+    }
+
+    [Fact]
     public void A_changed_recipe_makes_a_new_sound()
     {
         var before = Bank().WavPath("beep");
