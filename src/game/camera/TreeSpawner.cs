@@ -21,7 +21,8 @@ public class TreeSpawner : Behaviour
         var random = (Engine ?? Engine.RequireCurrent()).Random;
         var start = Transform.Position;
         var xEnd = MapBounds.Bounds.Max.X;
-        for (var x = start.X; x < xEnd; x += random.Range(MinDistance, MaxDistance))
+        var x = start.X;
+        while (x < xEnd)
         {
             var tree = new GameObject("Tree", Transform);
             tree.Transform.Position = new Vec3(x, start.Y, start.Z);
@@ -34,6 +35,12 @@ public class TreeSpawner : Behaviour
             var s = random.Range(MinScale, MaxScale);
             tree.Transform.LocalScale = new Vec3(s, s, s);
             tree.Transform.Position += new Vec3(0f, s * sprite.Size.Y * 0.5f, 0f);
+
+            // A gap that does not move on (no spacing, or one lost in the float) would plant forever.
+            var next = x + random.Range(MinDistance, MaxDistance);
+            if (!(next > x))
+                break;
+            x = next;
         }
     }
 }

@@ -57,6 +57,19 @@ public sealed class TreeSpawnerTests : GameStateTest
     }
 
     [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-1f, -0.5f)]
+    public void Gaps_that_do_not_move_on_end_the_row_at_its_first_tree(float minDistance, float maxDistance)
+    {
+        var spawner = NewRow(-20f, 1);
+        spawner.MinDistance = minDistance;
+        spawner.MaxDistance = maxDistance;
+        Engine.Frame();
+
+        Assert.Equal(-20f, Assert.Single(Trees(spawner)).Transform.Position.X);
+    }
+
+    [Theory]
     [InlineData(1, new[] { 0 })]
     [InlineData(3, new[] { 0, 1, 2 })]
     [InlineData(4, new[] { 0, 1, 2, 3 })]
