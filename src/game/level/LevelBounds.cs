@@ -5,12 +5,21 @@ namespace Barrage.Game.Level;
 /// <summary>Part of a level's content: the points needed for the first, second and third star.</summary>
 public class LevelBounds : Behaviour
 {
-    public List<int> RequiredStarScores = new() { 10, 20, 30 };
+    /// <summary>The thresholds of a level that sets none.</summary>
+    public static IReadOnlyList<int> DefaultStarScores { get; } = [10, 20, 30];
 
-    protected override void Awake()
+    public List<int> RequiredStarScores = [.. DefaultStarScores];
+
+    protected override void Awake() => Normalise(RequiredStarScores);
+
+    /// <summary>
+    /// The thresholds as a level plays them: at least three (missing ones are 10), ascending. In place,
+    /// since the level controller counts stars on this very list.
+    /// </summary>
+    public static void Normalise(List<int> scores)
     {
-        while (RequiredStarScores.Count < 3)
-            RequiredStarScores.Add(10);
-        RequiredStarScores.Sort();
+        while (scores.Count < 3)
+            scores.Add(10);
+        scores.Sort();
     }
 }

@@ -50,7 +50,7 @@ public class LevelController : Behaviour
         }
         Instantiate(LevelTemplates[level - 1], Transform);
         var bounds = GetComponentInChildren<LevelBounds>();
-        _requiredScores = bounds != null ? bounds.RequiredStarScores : new List<int> { 10, 20, 30 };
+        _requiredScores = bounds != null ? bounds.RequiredStarScores : [.. LevelBounds.DefaultStarScores];
     }
 
     /// <summary>
@@ -60,7 +60,7 @@ public class LevelController : Behaviour
     private void LeaveUnknownLevel(int level)
     {
         isOver = true;
-        _requiredScores = new List<int> { 10, 20, 30 };
+        _requiredScores = [.. LevelBounds.DefaultStarScores];
         var engine = Engine!;
         engine.Log.Error("Level {0} does not exist; {1} levels are available.", level, LevelTemplates.Length);
         if (engine.Scenes.Has(Global.SCENE_MENU))

@@ -1,22 +1,16 @@
 using System.Globalization;
+using Barrage.Game.Level;
 
 namespace Barrage.Game.UI;
 
 /// <summary>How the menus write a level's star thresholds.</summary>
 public static class StarGoals
 {
-    public const int DefaultGoal = 10;
-
-    /// <summary>A level without its own thresholds plays with these.</summary>
-    public static readonly IReadOnlyList<int> Defaults = [10, 20, 30];
-
-    /// <summary>The thresholds as a level uses them: at least three (missing ones are 10), ascending.</summary>
+    /// <summary>The thresholds as the level plays them, from a level's own list or the defaults.</summary>
     public static List<int> Normalised(IEnumerable<int>? goals)
     {
-        var list = (goals ?? Defaults).ToList();
-        while (list.Count < 3)
-            list.Add(DefaultGoal);
-        list.Sort();
+        var list = (goals ?? LevelBounds.DefaultStarScores).ToList();
+        LevelBounds.Normalise(list);
         return list;
     }
 
