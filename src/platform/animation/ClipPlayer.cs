@@ -70,7 +70,7 @@ internal sealed class ClipPlayer
         {
             var method = b.GetType().GetMethod(function, flags, binder: null, Type.EmptyTypes, modifiers: null);
             if (method is not null && b.IsActiveAndEnabled)
-                method.Invoke(b, null);
+                method.Invoke(b, BindingFlags.DoNotWrapExceptions, binder: null, parameters: null, culture: null);
         }
     }
 }

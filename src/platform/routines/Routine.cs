@@ -52,6 +52,19 @@ public sealed class Routine
         if (IsDone || _lastStepFrame == time.FrameCount)
             return;
         _lastStepFrame = time.FrameCount;
+        try
+        {
+            Advance(time);
+        }
+        catch
+        {
+            IsDone = true;
+            throw;
+        }
+    }
+
+    private void Advance(GameTime time)
+    {
         if (!WaitIsOver(time))
             return;
         _wait = null;

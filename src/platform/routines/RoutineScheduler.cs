@@ -41,7 +41,15 @@ public sealed class RoutineScheduler
                 r.Stop();
                 continue;
             }
-            r.Step(_engine.Time);
+            // A routine that throws is over; the others and the rest of the frame go on.
+            try
+            {
+                r.Step(_engine.Time);
+            }
+            catch (Exception e) when (!_engine.Options.RethrowExceptions)
+            {
+                _engine.Report(e);
+            }
         }
         _routines.RemoveAll(r => r.IsDone);
     }

@@ -77,7 +77,8 @@ public abstract class Behaviour : Component
     private IEnumerator InvokeAfter(System.Reflection.MethodInfo method, float delay)
     {
         yield return new WaitForSeconds(delay);
-        method.Invoke(this, null);
+        // The method's own exception reaches the log (or the test), not a reflection wrapper.
+        method.Invoke(this, System.Reflection.BindingFlags.DoNotWrapExceptions, binder: null, parameters: null, culture: null);
     }
 
     private static System.Reflection.MethodInfo? FindMethod(Type type, string name)

@@ -141,8 +141,7 @@ public sealed partial class Engine : IDisposable
             }
             catch (Exception e) when (!Options.RethrowExceptions)
             {
-                ExceptionCount++;
-                Log.Error("{0}", e);
+                Report(e);
             }
         }
     }
@@ -202,9 +201,15 @@ public sealed partial class Engine : IDisposable
         }
         catch (Exception e) when (!Options.RethrowExceptions)
         {
-            ExceptionCount++;
-            Log.Error("{0}", e);
+            Report(e);
         }
+    }
+
+    /// <summary>Counts and logs a fault of a component step that the frame goes on after.</summary>
+    internal void Report(Exception e)
+    {
+        ExceptionCount++;
+        Log.Error("{0}", e);
     }
 
     public void Dispose()

@@ -20,6 +20,18 @@ public sealed class RoutineTests : IDisposable
         }
 
         private void Ping() => Invoked++;
+
+        public int LateSteps;
+
+        protected internal override void LateUpdate() => LateSteps++;
+
+        public IEnumerator Failing()
+        {
+            yield return null;
+            Fail();
+        }
+
+        private void Fail() => throw new InvalidOperationException("routine fault");
     }
 
     private Host NewHost() => new GameObject("host").AddComponent<Host>();
@@ -93,5 +105,39 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(["inner"], order);
         _engine.Frame();
         Assert.Equal(["inner", "inner done", "outer"], order);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_faulty_routine_or_invoke_ends_alone_and_the_frame_goes_on(bool invoke)
+    {
+        using var engine = new Engine(new EngineOptions { RethrowExceptions = false, Log = new Log { WriteToConsole = false } });
+        var host = new GameObject("host").AddComponent<Host>();
+        var healthy = new GameObject("healthy").AddComponent<Host>();
+        healthy.StartRoutine(healthy.After(new WaitForSeconds(0.05f)));
+        if (invoke)
+            host.Invoke("Fail", 0f);
+        else
+            host.StartRoutine(host.Failing());
+        var doomed = new GameObject("doomed");
+        SceneObject.Destroy(doomed);
+
+        engine.RunFrames(5);
+
+        Assert.Equal(5, host.LateSteps);
+        Assert.True(doomed == null);
+        Assert.Equal(1, healthy.Ran);
+        Assert.Equal(1, engine.ExceptionCount);
+        var line = Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Error);
+        Assert.StartsWith("System.InvalidOperationException: routine fault", line.Text);
+    }
+
+    [Fact]
+    public void A_fault_in_an_invoked_method_surfaces_as_itself_in_tests()
+    {
+        var host = NewHost();
+        host.Invoke("Fail", 0f);
+        Assert.Throws<InvalidOperationException>(() => _engine.RunFrames(2));
     }
 }
