@@ -305,14 +305,25 @@ public sealed partial class Engine
 
     internal void SwitchScene(string name, Action<Engine> builder)
     {
-        foreach (var g in _objects.ToArray())
+        // Destruction steps may make objects (a sound, an effect); they belong to the old scene too.
+        bool released;
+        do
         {
-            if (!g.IsDestroyed && g.Transform.Parent is null && !g.Persistent)
-                ReleaseObject(g);
+            released = false;
+            foreach (var g in _objects.ToArray())
+            {
+                if (!g.IsDestroyed && g.Transform.Parent is null && !g.Persistent)
+                {
+                    ReleaseObject(g);
+                    released = true;
+                }
+            }
         }
+        while (released);
         _delayedDestroy.RemoveAll(d => d.Target.IsDestroyed);
         _pendingDestroy.RemoveAll(d => d.IsDestroyed);
-        CompactRegistry();
+        // The lists are compacted at the end of the frame: a load made during a step must not
+        // shift the lists the frame is walking.
         foreach (var s in _systems)
             Guard(s.SceneChanged);
         Scenes.ActiveScene = name;

@@ -184,9 +184,9 @@ public sealed partial class Engine : IDisposable
         for (var i = 0; i < _pendingDestroy.Count; i++)
             DestroyNow(_pendingDestroy[i]);
         _pendingDestroy.Clear();
-        CompactRegistry();
 
         Scenes.SwitchPending();
+        CompactRegistry();
 
         foreach (var s in _systems)
             Guard(s.EndOfFrame);

@@ -46,4 +46,59 @@ public sealed class SceneSwitchTests : IDisposable
     {
         Assert.Throws<ArgumentException>(() => _engine.Scenes.Load("Nowhere"));
     }
+
+    private sealed class LeavesSomething : Behaviour
+    {
+        protected internal override void OnDestroy() => new GameObject("left behind");
+    }
+
+    [Fact]
+    public void Objects_made_by_the_old_scenes_destruction_steps_do_not_reach_the_new_scene()
+    {
+        _engine.Scenes.Register("One", _ => new GameObject("first").AddComponent<LeavesSomething>());
+        _engine.Scenes.Register("Two", _ => new GameObject("second"));
+        _engine.Scenes.LoadNow("One");
+
+        _engine.Scenes.Load("Two");
+        _engine.Frame();
+
+        Assert.Equal(1, _engine.ObjectCount);
+        Assert.Equal("second", Assert.Single(_engine.FindAllWithTag("Untagged")).Name);
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int Updates;
+
+        protected internal override void Update() => Updates++;
+    }
+
+    private sealed class LoadsNow : Behaviour
+    {
+        protected internal override void Update() => Engine!.Scenes.LoadNow("Two");
+    }
+
+    [Fact]
+    public void A_scene_built_at_once_during_the_update_pass_leaves_the_pass_intact()
+    {
+        Counter before = null!, after = null!;
+        _engine.Scenes.Register("One", _ =>
+        {
+            before = new GameObject("before").AddComponent<Counter>();
+            new GameObject("loader").AddComponent<LoadsNow>();
+            after = new GameObject("after").AddComponent<Counter>();
+            new GameObject("more").AddComponent<Counter>();
+        });
+        Counter fresh = null!;
+        _engine.Scenes.Register("Two", _ => fresh = new GameObject("fresh").AddComponent<Counter>());
+        _engine.Scenes.LoadNow("One");
+
+        _engine.Frame();
+        _engine.Frame();
+
+        Assert.Equal("Two", _engine.Scenes.ActiveScene);
+        Assert.Equal((1, 0), (before.Updates, after.Updates));
+        Assert.Equal(1, fresh.Updates);
+        Assert.Equal(1, _engine.ObjectCount);
+    }
 }
