@@ -97,4 +97,7 @@ public abstract class Collider2D : Component
     internal override void OnActiveInHierarchyChanged(bool active) => World?.RefreshCollider(this, geometryChanged: false);
 
     internal override void OnEnabledChanged() => World?.RefreshCollider(this, geometryChanged: false);
+
+    // Moved under another parent: it may belong to another body now, or to none.
+    internal override void OnParentChanged() => World?.RefreshCollider(this, geometryChanged: false);
 }

@@ -66,6 +66,11 @@ public abstract class Component : SceneObject
     {
     }
 
+    /// <summary>The object, or one of its ancestors, was moved under another parent after the component woke.</summary>
+    internal virtual void OnParentChanged()
+    {
+    }
+
     /// <summary>Called on the copy after all fields were copied from <paramref name="source"/>.</summary>
     internal virtual void OnCopied(Component source)
     {

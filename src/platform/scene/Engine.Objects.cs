@@ -205,6 +205,18 @@ public sealed partial class Engine
         var isActive = g.ActiveInHierarchy;
         if (wasActive != isActive)
             OnActiveInHierarchyChanged(g, isActive);
+        NotifyParentChanged(g);
+    }
+
+    private void NotifyParentChanged(GameObject g)
+    {
+        foreach (var c in g.ComponentList.ToArray())
+        {
+            if (c.Awoken && !c.IsDestroyed)
+                Guard(c.OnParentChanged);
+        }
+        foreach (var child in g.Transform.Children.ToArray())
+            NotifyParentChanged(child.GameObject);
     }
 
     // ---- copies ----

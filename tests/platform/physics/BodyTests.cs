@@ -147,6 +147,28 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void A_collider_moved_to_another_parent_follows_the_body_it_now_belongs_to()
+    {
+        using var scene = new PhysicsScene();
+        var carrier = PhysicsScene.Object("carrier", Vec2.Zero).AddComponent<Rigidbody2D>();
+        carrier.GravityScale = 0f;
+        var part = new GameObject("part", carrier.Transform);
+        var box = part.AddComponent<BoxCollider2D>();
+        var loose = PhysicsScene.Box("loose", new Vec2(0f, 5f), Vec2.One);
+        Assert.Same(carrier, box.AttachedRigidbody);
+
+        part.Transform.SetParent(null);
+        loose.Transform.SetParent(carrier.Transform);
+        carrier.Velocity = new Vec2(6f, 0f);
+        scene.Steps(60);
+
+        Assert.Null(box.AttachedRigidbody);
+        Assert.Same(carrier, loose.AttachedRigidbody);
+        Assert.Equal([box], scene.Physics.OverlapCircleAll(Vec2.Zero, 0.1f));
+        Assert.Equal([loose], scene.Physics.OverlapCircleAll(new Vec2(6f, 5f), 0.1f));
+    }
+
+    [Fact]
     public void Time_scale_zero_makes_no_step()
     {
         using var scene = new PhysicsScene();
