@@ -13,7 +13,7 @@ internal sealed class ArtSources
     public const string FillSuffix = "#fill";
 
     // Bump when the rasterizer or the atlas drawing changes, so cached pictures are redrawn.
-    private const string PipelineVersion = "1";
+    private const string PipelineVersion = "2";
 
     private readonly string _root;
     private readonly Lazy<TerrainAtlasRecipe?> _atlas;
@@ -23,8 +23,6 @@ internal sealed class ArtSources
         _root = root;
         _atlas = new Lazy<TerrainAtlasRecipe?>(LoadAtlas);
     }
-
-    public int AtlasTilePixels => _atlas.Value?.TilePixels ?? 64;
 
     /// <summary>True for names of terrain atlas bands (and their fill tiles).</summary>
     public bool IsAtlas(string name) =>

@@ -11,9 +11,8 @@ internal sealed record TerrainBand(
     [property: JsonPropertyName("speck")] string Speck,
     [property: JsonPropertyName("light")] string Light);
 
-/// <summary>The terrain atlas as content: the tile size in pixels and each band's colours by art name.</summary>
+/// <summary>The terrain atlas as content: each band's colours by art name. Tiles are drawn at the size cells take on screen.</summary>
 internal sealed record TerrainAtlasRecipe(
-    [property: JsonPropertyName("tilePixels")] int TilePixels,
     [property: JsonPropertyName("bands")] IReadOnlyDictionary<string, TerrainBand> Bands)
 {
     public const string File = "terrain/atlas.json";
@@ -22,8 +21,6 @@ internal sealed record TerrainAtlasRecipe(
     {
         var recipe = JsonSerializer.Deserialize<TerrainAtlasRecipe>(json)
             ?? throw new InvalidDataException("The terrain atlas recipe is empty.");
-        if (recipe.TilePixels is < 8 or > 256)
-            throw new InvalidDataException($"tilePixels {recipe.TilePixels} is out of range (8 to 256).");
         if (recipe.Bands is null || recipe.Bands.Count == 0)
             throw new InvalidDataException("The terrain atlas recipe has no bands.");
         return recipe;

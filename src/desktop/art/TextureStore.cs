@@ -55,22 +55,47 @@ internal sealed class TextureStore : IDisposable
         return Load(name, side, TextureWrap.Clamp, mipmaps: true, entry);
     }
 
-    /// <summary>A terrain atlas band at its recipe size, sampled without mipmaps so tiles do not bleed.</summary>
-    public Texture2D Atlas(string name)
+    /// <summary>
+    /// A terrain atlas band with tiles about as large as the cells it covers on screen, so it stays
+    /// crisp without mipmaps (which would blend neighbouring tiles into each other).
+    /// </summary>
+    public Texture2D Atlas(string name, float cellPixels)
     {
-        if (_entries.TryGetValue(name, out var entry))
+        _entries.TryGetValue(name, out var entry);
+        var tile = TileFor(cellPixels, entry is null ? 0 : entry.Side / 8);
+        if (entry is not null && (entry.Failed || entry.Side == tile * 8))
             return entry.Texture;
-        return Load(name, 8 * _sources.AtlasTilePixels, TextureWrap.Clamp, mipmaps: false, null);
+        return Load(name, tile * 8, TextureWrap.Clamp, mipmaps: false, entry);
     }
 
     /// <summary>A band's plain fill tile alone, set to repeat, for long runs of inner cells.</summary>
-    public Texture2D Fill(string name)
+    public Texture2D Fill(string name, float cellPixels)
     {
         var key = name + ArtSources.FillSuffix;
-        if (_entries.TryGetValue(key, out var entry))
+        _entries.TryGetValue(key, out var entry);
+        var tile = TileFor(cellPixels, entry?.Side ?? 0);
+        if (entry is not null && (entry.Failed || entry.Side == tile))
             return entry.Texture;
-        return Load(key, _sources.AtlasTilePixels, TextureWrap.Repeat, mipmaps: true, null);
+        return Load(key, tile, TextureWrap.Repeat, mipmaps: true, entry);
     }
+
+    /// <summary>
+    /// Tile size in pixels for cells of this many pixels: the power of two at or above it (16 to 128).
+    /// It grows as soon as cells outgrow the tiles but shrinks only when they are well below, so a
+    /// camera zooming back and forth does not make the atlas again and again.
+    /// </summary>
+    public static int TileFor(float cellPixels, int current)
+    {
+        var tile = MinTile;
+        while (tile < cellPixels && tile < MaxTile)
+            tile *= 2;
+        if (current == 0 || tile > current || cellPixels < current / 3f)
+            return tile;
+        return current;
+    }
+
+    public const int MinTile = 16;
+    public const int MaxTile = 128;
 
     public bool IsAtlas(string name) => _sources.IsAtlas(name);
 

@@ -34,11 +34,12 @@ internal sealed class MeshDrawer : IDisposable
         if (mesh is null || mesh.VertexCount == 0)
             return;
         var materials = renderer.Materials;
-        var key = KeyOf(materials, mesh.SubMeshCount);
+        var cellPixels = CellPixels(mesh, renderer.Transform, view);
+        var key = KeyOf(materials, mesh.SubMeshCount, cellPixels);
         if (!_meshes.TryGetValue(mesh, out var gpu) || gpu.Version != mesh.Version || gpu.Key != key)
         {
             gpu?.Dispose();
-            gpu = MeshGpu.Build(mesh, s => Describe(MaterialOf(materials, s)), key);
+            gpu = MeshGpu.Build(mesh, s => Describe(MaterialOf(materials, s), cellPixels), key);
             _meshes[mesh] = gpu;
         }
         gpu.Used = true;
@@ -51,10 +52,10 @@ internal sealed class MeshDrawer : IDisposable
         {
             var material = MaterialOf(materials, s);
             var tint = (material?.Color ?? Barrage.Platform.Color.White).ToRaylib();
-            var texture = TextureOf(material, view);
+            var texture = TextureOf(material, view, cellPixels);
             var runs = gpu.Runs[s];
             if (runs.Count > 0 && material?.TextureName is { } name)
-                DrawRuns(runs, _textures.Fill(name), tint, world);
+                DrawRuns(runs, _textures.Fill(name, cellPixels), tint, world);
             if (gpu.Chunks(s).Count == 0)
                 continue;
             Rlgl.DrawRenderBatchActive();
@@ -110,32 +111,44 @@ internal sealed class MeshDrawer : IDisposable
     private static Barrage.Platform.Material? MaterialOf(Barrage.Platform.Material[] materials, int submesh) =>
         materials.Length == 0 ? null : materials[Math.Min(submesh, materials.Length - 1)];
 
-    private (bool, Vec2, Vec2, int) Describe(Barrage.Platform.Material? m)
+    private (bool, Vec2, Vec2, int) Describe(Barrage.Platform.Material? m, float cellPixels)
     {
         if (m is null)
             return (false, Vec2.One, Vec2.Zero, 0);
         var atlas = m.TextureName is { } n && _textures.IsAtlas(n);
-        var pixels = atlas ? _textures.Atlas(m.TextureName!).Width : 0;
+        var pixels = atlas ? _textures.Atlas(m.TextureName!, cellPixels).Width : 0;
         return (atlas, m.Tiling, m.Offset, pixels);
     }
 
-    private static string KeyOf(Barrage.Platform.Material[] materials, int count)
+    /// <summary>What the cached copy depends on besides the mesh: each material's texture, its atlas size, tiling and offset.</summary>
+    private string KeyOf(Barrage.Platform.Material[] materials, int count, float cellPixels)
     {
         var parts = new string[count];
         for (var s = 0; s < count; s++)
         {
             var m = MaterialOf(materials, s);
-            parts[s] = m is null ? "-" : FormattableString.Invariant($"{m.TextureName}|{m.Tiling.X},{m.Tiling.Y}|{m.Offset.X},{m.Offset.Y}");
+            var atlas = m?.TextureName is { } n && _textures.IsAtlas(n) ? _textures.Atlas(n, cellPixels).Width : 0;
+            parts[s] = m is null ? "-" : FormattableString.Invariant($"{m.TextureName}@{atlas}|{m.Tiling.X},{m.Tiling.Y}|{m.Offset.X},{m.Offset.Y}");
         }
         return string.Join(";", parts);
     }
 
-    private Texture2D TextureOf(Barrage.Platform.Material? m, in WorldView view)
+    /// <summary>How many screen pixels one cell covers: the width of the mesh's first quad, scaled.</summary>
+    private static float CellPixels(Barrage.Platform.Mesh mesh, Transform t, in WorldView view)
+    {
+        var v = mesh.VertexSpan;
+        var width = v.Length >= 2 ? MathF.Abs(v[1].X - v[0].X) : 0f;
+        if (width <= 0f)
+            width = 0.5f;
+        return width * MathF.Abs(t.LossyScale.X) * view.PixelsPerUnit;
+    }
+
+    private Texture2D TextureOf(Barrage.Platform.Material? m, in WorldView view, float cellPixels)
     {
         if (m?.TextureName is not { } name)
             return new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         if (_textures.IsAtlas(name))
-            return _textures.Atlas(name);
+            return _textures.Atlas(name, cellPixels);
         var texture = _textures.Sprite(name, view.HalfHeight * 2f * view.PixelsPerUnit);
         if (m.Tiling != Vec2.One)
             Rl.SetTextureWrap(texture, TextureWrap.Repeat);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Barrage.Platform;
 using Rl = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
@@ -62,12 +63,9 @@ internal sealed class MeshGpu : IDisposable
         mesh.Vertices = (float*)Rl.MemAlloc((uint)(c.Positions.Count * sizeof(float)));
         mesh.TexCoords = (float*)Rl.MemAlloc((uint)(c.TexCoords.Count * sizeof(float)));
         mesh.Indices = (ushort*)Rl.MemAlloc((uint)(c.Indices.Count * sizeof(ushort)));
-        for (var i = 0; i < c.Positions.Count; i++)
-            mesh.Vertices[i] = c.Positions[i];
-        for (var i = 0; i < c.TexCoords.Count; i++)
-            mesh.TexCoords[i] = c.TexCoords[i];
-        for (var i = 0; i < c.Indices.Count; i++)
-            mesh.Indices[i] = c.Indices[i];
+        CollectionsMarshal.AsSpan(c.Positions).CopyTo(new Span<float>(mesh.Vertices, c.Positions.Count));
+        CollectionsMarshal.AsSpan(c.TexCoords).CopyTo(new Span<float>(mesh.TexCoords, c.TexCoords.Count));
+        CollectionsMarshal.AsSpan(c.Indices).CopyTo(new Span<ushort>(mesh.Indices, c.Indices.Count));
         Rl.UploadMesh(ref mesh, false);
         return mesh;
     }

@@ -24,7 +24,7 @@ internal sealed class MeshSplit
     public static MeshSplit Build(ReadOnlySpan<Vec3> vertices, ReadOnlySpan<Vec2> uv, ReadOnlySpan<int> triangles, bool findRuns)
     {
         var split = new MeshSplit();
-        var fills = new List<(float Y0, float Y1, float Z, float X0, float X1)>();
+        var fills = new List<Fill>();
         var k = 0;
         for (; k + 6 <= triangles.Length; k += 6)
         {
@@ -35,7 +35,7 @@ internal sealed class MeshSplit
                 continue;
             }
             if (findRuns && uv.Length == vertices.Length && IsPlainFill(vertices, uv, b))
-                fills.Add((vertices[b].Y, vertices[b + 2].Y, vertices[b].Z, vertices[b].X, vertices[b + 1].X));
+                fills.Add(new Fill(vertices[b].Y, vertices[b + 2].Y, vertices[b].Z, vertices[b].X, vertices[b + 1].X));
             else
                 split.Quads.Add(b);
         }
@@ -72,26 +72,23 @@ internal sealed class MeshSplit
 
     private static bool Near(Vec2 p, float u, float v) => MathF.Abs(p.X - u) < UvEpsilon && MathF.Abs(p.Y - v) < UvEpsilon;
 
-    private static void MergeRows(List<(float Y0, float Y1, float Z, float X0, float X1)> fills, List<FillRun> runs)
+    private static void MergeRows(List<Fill> fills, List<FillRun> runs)
     {
-        fills.Sort((a, b) =>
-        {
-            var c = a.Y0.CompareTo(b.Y0);
-            if (c == 0)
-                c = a.Z.CompareTo(b.Z);
-            return c != 0 ? c : a.X0.CompareTo(b.X0);
-        });
+        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(fills);
+        if (span.IsEmpty || MergeOnGrid(span, runs))
+            return;
+        span.Sort();
         var i = 0;
-        while (i < fills.Count)
+        while (i < span.Length)
         {
-            var f = fills[i];
+            var f = span[i];
             var width = f.X1 - f.X0;
             var x1 = f.X1;
             var cells = 1;
             var j = i + 1;
-            while (j < fills.Count)
+            while (j < span.Length)
             {
-                var g = fills[j];
+                var g = span[j];
                 if (g.Y0 != f.Y0 || g.Y1 != f.Y1 || g.Z != f.Z
                     || MathF.Abs(g.X0 - x1) > width * 1e-3f || MathF.Abs(g.X1 - g.X0 - width) > width * 1e-3f)
                     break;
@@ -101,6 +98,73 @@ internal sealed class MeshSplit
             }
             runs.Add(new FillRun(f.X0, x1, f.Y0, f.Y1, f.Z, cells));
             i = j;
+        }
+    }
+
+    /// <summary>
+    /// The common case without sorting: cells of one size on one grid and plane (a terrain piece).
+    /// Each cell marks its place in a bitmap of rows and columns; runs are read off row by row. False
+    /// when the cells do not sit on one grid, for the sorting path to handle.
+    /// </summary>
+    private static bool MergeOnGrid(ReadOnlySpan<Fill> fills, List<FillRun> runs)
+    {
+        var w = fills[0].X1 - fills[0].X0;
+        var h = fills[0].Y1 - fills[0].Y0;
+        var z = fills[0].Z;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var f in fills)
+        {
+            if (f.Z != z || MathF.Abs(f.X1 - f.X0 - w) > w * 1e-3f || MathF.Abs(f.Y1 - f.Y0 - h) > h * 1e-3f)
+                return false;
+            minX = MathF.Min(minX, f.X0);
+            minY = MathF.Min(minY, f.Y0);
+            maxX = MathF.Max(maxX, f.X0);
+            maxY = MathF.Max(maxY, f.Y0);
+        }
+        var columns = (int)MathF.Round((maxX - minX) / w) + 1;
+        var rows = (int)MathF.Round((maxY - minY) / h) + 1;
+        if ((long)columns * rows > 16L * fills.Length + 4096)
+            return false;
+        var map = new bool[columns * rows];
+        foreach (var f in fills)
+        {
+            var cx = (f.X0 - minX) / w;
+            var cy = (f.Y0 - minY) / h;
+            var ix = (int)MathF.Round(cx);
+            var iy = (int)MathF.Round(cy);
+            // Off the grid by more than a rounding error: not one grid after all.
+            if (MathF.Abs(cx - ix) > 1e-2f || MathF.Abs(cy - iy) > 1e-2f || map[iy * columns + ix])
+                return false;
+            map[iy * columns + ix] = true;
+        }
+        for (var y = 0; y < rows; y++)
+        {
+            var y0 = minY + y * h;
+            for (var x = 0; x < columns;)
+            {
+                if (!map[y * columns + x])
+                {
+                    x++;
+                    continue;
+                }
+                var start = x;
+                while (x < columns && map[y * columns + x])
+                    x++;
+                runs.Add(new FillRun(minX + start * w, minX + x * w, y0, y0 + h, z, x - start));
+            }
+        }
+        return true;
+    }
+
+    /// <summary>A plain fill cell, ordered by row (bottom, then depth), then from left to right.</summary>
+    private readonly record struct Fill(float Y0, float Y1, float Z, float X0, float X1) : IComparable<Fill>
+    {
+        public int CompareTo(Fill other)
+        {
+            var c = Y0.CompareTo(other.Y0);
+            if (c == 0)
+                c = Z.CompareTo(other.Z);
+            return c != 0 ? c : X0.CompareTo(other.X0);
         }
     }
 }

@@ -5,14 +5,14 @@ using Barrage.Platform;
 namespace Barrage.Desktop.Scenes;
 
 /// <summary>
-/// The benchmark's landscape made by the game itself: one anchored terrain piece of 200 x 80 cells of
-/// 0.5 units under a bumpy top, so the picture and the mesh are the game's own. A blast every second
+/// The benchmark's landscape made by the game itself: one anchored terrain piece of 200 columns of about
+/// 80 cells of 0.5 units under a bumpy top (16,000 cells), so the picture and the mesh are the game's own. A blast every second
 /// keeps the mesh changing, as a level does.
 /// </summary>
 internal sealed class BenchLandscape : Behaviour
 {
     public const float Width = 100f;
-    public const float Height = 40f;
+    public const float Height = 41.5f;
 
     private GroundController? _ground;
     private int _frames;

@@ -58,6 +58,18 @@ public sealed class TerrainAtlasTests
         Assert.True(img[2, Tile + 5].R > 200, "no notch at the top-left");
     }
 
+    [Theory]
+    [InlineData(10f, 0, 16)] // first use
+    [InlineData(40f, 0, 64)]
+    [InlineData(500f, 0, 128)] // never above the largest
+    [InlineData(70f, 64, 128)] // cells outgrew the tiles: sharper at once
+    [InlineData(30f, 64, 64)] // a little smaller: keep, so a zoom does not flip-flop
+    [InlineData(20f, 64, 32)] // well below: smaller tiles
+    public void Atlas_tiles_follow_the_cells_on_screen(float cellPixels, int current, int tile)
+    {
+        Assert.Equal(tile, TextureStore.TileFor(cellPixels, current));
+    }
+
     [Fact]
     public void The_fill_tile_alone_repeats_without_a_seam()
     {
