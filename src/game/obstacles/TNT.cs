@@ -79,11 +79,14 @@ public class TNT : Block
     }
 
     /// <summary>
-    /// Damage at a distance from the centre: nothing at the centre, the full scale at the radius and
-    /// more beyond it (a collider may reach into the circle from outside). What lies close is thrown
-    /// hard instead, and TNT at the rim still goes off in turn.
+    /// Damage at a distance from the centre: a fall-off like every other blast, the full scale at the
+    /// centre and nothing from the radius on (a collider may reach into the circle from outside it).
     /// </summary>
-    public int BlastDamage(float distance) => (int)(BlockDamage * (distance / ExplosionRadius) + 0.5f);
+    public int BlastDamage(float distance)
+    {
+        var reach = MathF.Min(distance, ExplosionRadius) / ExplosionRadius;
+        return (int)(BlockDamage * (1f - reach) + 0.5f);
+    }
 
     private void ShowEffect()
     {

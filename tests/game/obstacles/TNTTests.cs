@@ -27,14 +27,15 @@ public sealed class TNTTests : GameStateTest
     }
 
     [Theory]
-    [InlineData(0f, 0)]
-    [InlineData(0.2f, 0)]
-    [InlineData(0.5f, 1)]
-    [InlineData(1.2f, 1)]
-    [InlineData(1.5f, 2)]
-    [InlineData(2f, 2)]
-    [InlineData(2.5f, 3)]
-    public void Blast_damage_grows_from_nothing_at_the_centre_to_the_scale_at_the_radius(float distance, int damage)
+    [InlineData(0f, 2)]
+    [InlineData(0.2f, 2)]
+    [InlineData(0.5f, 2)]
+    [InlineData(1f, 1)]
+    [InlineData(1.5f, 1)]
+    [InlineData(1.8f, 0)]
+    [InlineData(2f, 0)]
+    [InlineData(2.5f, 0)]
+    public void Blast_damage_falls_off_from_the_centre_to_nothing_at_the_radius(float distance, int damage)
     {
         var tnt = Spawn<TNT>(ObstacleTemplates.Tnt);
         Assert.Equal(damage, tnt.BlastDamage(distance));
@@ -77,17 +78,15 @@ public sealed class TNTTests : GameStateTest
         Assert.True(effect.IsDestroyed);
     }
 
-    [Theory]
-    [InlineData(1.5f)]
-    [InlineData(1.9f)]
-    public void A_chain_of_three_goes_off_once_each(float spacing)
+    [Fact]
+    public void A_chain_of_three_goes_off_once_each()
     {
         var camera = Camera();
         var chain = new[]
         {
             Spawn<TNT>(ObstacleTemplates.Tnt, 0f),
-            Spawn<TNT>(ObstacleTemplates.Tnt, spacing),
-            Spawn<TNT>(ObstacleTemplates.Tnt, 2f * spacing),
+            Spawn<TNT>(ObstacleTemplates.Tnt, 1.5f),
+            Spawn<TNT>(ObstacleTemplates.Tnt, 3f),
         };
         Engine.RunFrames(2);
 
