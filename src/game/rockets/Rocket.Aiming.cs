@@ -37,12 +37,18 @@ public partial class Rocket
     {
         if (!clickedOn || !SingleFinger())
             return;
+        LetGo();
+        RecountLine();
+        _rm.LaunchRocket();
+    }
+
+    /// <summary>Finger input goes back to the camera and the flame goes out.</summary>
+    private void LetGo()
+    {
         Global.condition = Global.Control.Camera;
         clickedOn = false;
         if (_rm.Flame)
             _rm.Flame!.SetActive(false);
-        RecountLine();
-        _rm.LaunchRocket();
     }
 
     protected virtual void FingerMoveHandler(Finger f)

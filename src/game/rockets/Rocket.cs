@@ -85,7 +85,14 @@ public partial class Rocket : Behaviour
         Velocity = MaxVelocity;
     }
 
-    protected override void OnDestroy() => UnsubscribeFingers();
+    protected override void OnDestroy()
+    {
+        UnsubscribeFingers();
+        // Gone while held (the level left mid-aim, or fired by the button while held): no finger-up
+        // will reach this rocket any more, so it lets go here or the camera never gets the fingers back.
+        if (clickedOn)
+            LetGo();
+    }
 
     protected void SubscribeFingers()
     {

@@ -101,6 +101,35 @@ public class AimingTests
         Assert.True(scene.Body.Simulated);
     }
 
+    // A held rocket can go without a finger-up reaching it: removed while held (a level left or
+    // restarted mid-aim), or fired by the button while held and then blown up.
+    public static TheoryData<string, Action<RocketScene>> WhileHeld => new()
+    {
+        { "removed", _ => { } },
+        { "fired by the button", s =>
+            {
+                s.Raccoon.GetComponentInChildren<UIButton>()!.Click();
+                Assert.True(s.Body.Simulated);
+                Assert.Equal(Global.Control.Raccoon, Global.condition);
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(WhileHeld))]
+    public void A_held_rocket_that_goes_hands_finger_input_back_to_the_camera(string _, Action<RocketScene> beforeRemoval)
+    {
+        using var scene = new RocketScene();
+        scene.Press(scene.RocketPosition);
+        beforeRemoval(scene);
+
+        SceneObject.Destroy(scene.RocketObject);
+        scene.Engine.Frame();
+
+        Assert.Equal(Global.Control.Camera, Global.condition);
+        Assert.False(scene.Manager.Flame!.ActiveSelf);
+    }
+
     private static readonly IEqualityComparer<Vec3> Near = EqualityComparer<Vec3>.Create(
         (a, b) => Vec3.Distance(a, b) < Tolerance, v => 0);
 }
