@@ -31,7 +31,7 @@ public class LaserRocket : Rocket
         ExplosionRadius *= ExplosionCoeff;
     }
 
-    protected override void Pufff() => ScaledPufff.Show(this, ExplosionCoeff);
+    protected override void Pufff() => ShowPufff(ExplosionCoeff);
 
     protected override void Explode()
     {

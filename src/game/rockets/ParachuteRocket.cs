@@ -15,9 +15,6 @@ public class ParachuteRocket : Rocket
     /// <summary>The bomb's damage and radius are its template's times this, whatever this rocket's coefficients.</summary>
     private const float BombCoeff = 1.5f;
 
-    private const float EffectLifetime = 3f;
-    private const float SoundVolume = 0.5f;
-
     /// <summary>The parachute effect; its animation's clip length sets the hanging time.</summary>
     public GameObject? ParachuteAnimation;
 
@@ -105,7 +102,7 @@ public class ParachuteRocket : Rocket
             base.LateUpdate();
     }
 
-    protected override void Pufff() => ScaledPufff.Show(this, ExplosionCoeff);
+    protected override void Pufff() => ShowPufff(ExplosionCoeff);
 
     protected override void OnTriggerEnter(Collider2D other)
     {

@@ -16,5 +16,5 @@ public class PowerfulRocket : Rocket
         ExplosionRadius *= ExplosionCoeff;
     }
 
-    protected override void Pufff() => ScaledPufff.Show(this, ExplosionCoeff);
+    protected override void Pufff() => ShowPufff(ExplosionCoeff);
 }

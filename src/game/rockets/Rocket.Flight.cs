@@ -11,10 +11,10 @@ public partial class Rocket
     /// <summary>The blast follows the hit after this many seconds of game time.</summary>
     private const float BlastDelay = 0.1f;
 
-    /// <summary>Lifetime of the explosion effect and of the one-shot sounds.</summary>
-    private const float EffectLifetime = 3f;
+    /// <summary>Lifetime of the effects a rocket leaves behind and of its one-shot sounds.</summary>
+    protected const float EffectLifetime = 3f;
 
-    private const float SoundVolume = 0.5f;
+    protected const float SoundVolume = 0.5f;
 
     /// <summary>The strongest push a blast gives a block.</summary>
     private const float MaxPush = 5f;
@@ -83,12 +83,19 @@ public partial class Rocket
 
     private static bool IsRocketPart(Collider2D other) => other.CompareTag(Global.ROCKET) || other.CompareTag(ControllerTag);
 
-    /// <summary>The explosion effect, placed with the rocket's size and then left in the scene.</summary>
-    protected virtual void Pufff()
+    protected virtual void Pufff() => ShowPufff(1f);
+
+    /// <summary>
+    /// The explosion effect, placed with the rocket's size times <paramref name="scale"/> (a variant's
+    /// bigger blast) and then left in the scene, with the explosion sound.
+    /// </summary>
+    protected void ShowPufff(float scale)
     {
         if (PufffAnimation)
         {
             var effect = Instantiate(PufffAnimation!, Transform.Position, Transform.Rotation, Transform);
+            // Scaled while still a child, so it takes the rocket's own size as well.
+            effect.Transform.LocalScale *= scale;
             effect.Transform.SetParent(null, worldPositionStays: true);
             Destroy(effect, EffectLifetime);
         }

@@ -85,5 +85,5 @@ public class SelfRocket : Rocket
     {
     }
 
-    protected override void Pufff() => ScaledPufff.Show(this, ExplosionCoeff);
+    protected override void Pufff() => ShowPufff(ExplosionCoeff);
 }

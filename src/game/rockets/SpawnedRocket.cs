@@ -57,5 +57,5 @@ public class SpawnedRocket : Rocket
             base.LateUpdate();
     }
 
-    protected override void Pufff() => ScaledPufff.Show(this, ExplosionCoeff);
+    protected override void Pufff() => ShowPufff(ExplosionCoeff);
 }

@@ -15,9 +15,6 @@ public class SplitRocket : Rocket
     /// <summary>Spacing of the pieces along the rocket's right axis.</summary>
     private const float PieceSpacing = 0.5f;
 
-    private const float EffectLifetime = 3f;
-    private const float SoundVolume = 0.5f;
-
     /// <summary>Effect shown at the split; its animation's clip length sets the delay before the pieces.</summary>
     public GameObject? SplitAnimation;
 
@@ -112,7 +109,7 @@ public class SplitRocket : Rocket
         return new Vec2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
-    protected override void Pufff() => ScaledPufff.Show(this, ExplosionCoeff);
+    protected override void Pufff() => ShowPufff(ExplosionCoeff);
 
     protected override void OnTriggerEnter(Collider2D other)
     {
