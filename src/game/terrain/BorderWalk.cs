@@ -29,12 +29,22 @@ internal static class BorderWalk
     /// Traces the contour through the leftmost cell of <paramref name="startNode"/>'s row run. Fills
     /// <paramref name="borderNodes"/> in walk order and returns the outline, counter-clockwise, with
     /// repeated corners dropped. Stops after <paramref name="maxSteps"/> steps at the latest.
+    /// When that row run ends at a hole rather than at the outside, the walk would go round the hole
+    /// (clockwise); the outer contour is then traced from the piece's leftmost cell instead.
     /// </summary>
     public static Vec2[] Trace(GraphNode startNode, float step, float eps, int maxSteps, List<GraphNode> borderNodes, List<Vec2> scratch)
     {
         var s = startNode;
         while (s.Left is { } left)
             s = left;
+        var outline = Walk(s, step, eps, maxSteps, borderNodes, scratch);
+        if (borderNodes.Count > 0 && SignedArea(outline) < 0f)
+            outline = Walk(Leftmost(s), step, eps, maxSteps, borderNodes, scratch);
+        return outline;
+    }
+
+    private static Vec2[] Walk(GraphNode s, float step, float eps, int maxSteps, List<GraphNode> borderNodes, List<Vec2> scratch)
+    {
         s.isBorder = true;
 
         var h = step / 2f;
@@ -46,6 +56,7 @@ internal static class BorderWalk
         var c = s;
         var d = 6;
         var i = 0;
+        var firstStep = -1;
         while (true)
         {
             var p = d;
@@ -75,13 +86,15 @@ internal static class BorderWalk
             else
             {
                 borderNodes.Add(found);
+                if (firstStep < 0)
+                    firstStep = d;
                 if ((p == 1 && d == 7) || (p == 3 && d == 1) || (p == 5 && d == 3) || (p == 7 && d == 5))
                     raw.Add(SharedCorner(found.Point, d, h));
                 found.isBorder = true;
                 c = found;
             }
 
-            if (borderNodes[0].Coord == borderNodes[^1].Coord)
+            if (borderNodes[0].Coord == borderNodes[^1].Coord && (borderNodes.Count == 1 || Repeats(s, d, firstStep, borderNodes[1])))
             {
                 borderNodes.RemoveAt(borderNodes.Count - 1);
                 break;
@@ -91,6 +104,55 @@ internal static class BorderWalk
         }
 
         return Clean(raw, eps);
+    }
+
+    // Back in the start cell, the contour is closed only if the walk would leave it as it first did.
+    // A start cell that is a one-cell neck is passed twice, and the first return is halfway round.
+    private static bool Repeats(GraphNode s, int d, int firstStep, GraphNode firstNext)
+    {
+        d = (d + 6) & 7;
+        for (var t = 0; t < 8; t++)
+        {
+            var m = Next(d, s);
+            if (m is not null && m.Hasborder())
+                return d == firstStep && ReferenceEquals(m, firstNext);
+            d = (d + 1) & 7;
+        }
+        return true;
+    }
+
+    // The cell with the smallest x (then y) coordinate: nothing of the piece lies to its left, so its
+    // left side faces the outside.
+    private static GraphNode Leftmost(GraphNode start)
+    {
+        var best = start;
+        var seen = new HashSet<GraphNode>(ReferenceEqualityComparer.Instance) { start };
+        var queue = new Queue<GraphNode>();
+        queue.Enqueue(start);
+        while (queue.Count > 0)
+        {
+            var n = queue.Dequeue();
+            if (n.Coord.X < best.Coord.X || (n.Coord.X == best.Coord.X && n.Coord.Y < best.Coord.Y))
+                best = n;
+            foreach (var m in n.Neighbours)
+            {
+                if (m is not null && seen.Add(m))
+                    queue.Enqueue(m);
+            }
+        }
+        return best;
+    }
+
+    private static float SignedArea(Vec2[] outline)
+    {
+        var sum = 0f;
+        for (var k = 0; k < outline.Length; k++)
+        {
+            var a = outline[k];
+            var b = outline[(k + 1) % outline.Length];
+            sum += a.X * b.Y - b.X * a.Y;
+        }
+        return sum;
     }
 
     // Corners of the current cell that face an empty direction, in walk order.

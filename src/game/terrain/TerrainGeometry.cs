@@ -70,6 +70,12 @@ internal static class TerrainGeometry
             return 0;
         if (Eq(p.Y, MathF.Min(e1.Y, e2.Y), eps))
             return 0;
+        // A ray within the tolerance of the upper end passes through that vertex, however the edge
+        // slants: the edge above skipped the vertex as its lower end, so this one must count it, or
+        // a whole row of points beside the outline reads as inside.
+        var top = e1.Y > e2.Y ? e1 : e2;
+        if (Eq(p.Y, top.Y, eps))
+            return LEq(p.X, top.X, eps) ? 2 : 0;
         return IsCrossed(e1, e2, p, new Vec2(RayEnd, p.Y), eps) ? 2 : 0;
     }
 

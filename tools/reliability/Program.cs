@@ -1,0 +1,69 @@
+using System.Globalization;
+using Barrage.Reliability.Terrain;
+
+namespace Barrage.Reliability;
+
+/// <summary>
+/// The long reliability runs: terrain fuzz, physics sweeps, killed saves, solver soak. Each prints
+/// its figures and every fault it found; the exit code is 0 when all passed, 1 when any fault was
+/// found and 2 for a bad command line.
+/// </summary>
+internal static class Program
+{
+    private const string Usage = """
+        Usage: Barrage.Reliability SUITE [--count N] [--seed N]
+
+          terrain    random blasts on random landscapes (default 100000 blasts)
+          all        every suite at its full size
+
+        --count N    blasts, kills or plays instead of the suite's full size
+        --seed N     seed of the run (default 1)
+        """;
+
+    private static int Main(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "--help" or "-h")
+        {
+            Console.WriteLine(Usage);
+            return args.Length == 0 ? 2 : 0;
+        }
+        int? count = null;
+        var seed = 1;
+        for (var i = 1; i < args.Length; i++)
+        {
+            if (i + 1 < args.Length && args[i] is "--count" or "--seed"
+                && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var value))
+            {
+                if (args[i] == "--count")
+                    count = value;
+                else
+                    seed = value;
+                i++;
+                continue;
+            }
+            Console.Error.WriteLine($"Barrage.Reliability: cannot read {args[i]}.\n\n{Usage}");
+            return 2;
+        }
+
+        var suites = new Dictionary<string, Func<SuiteReport>>(StringComparer.Ordinal)
+        {
+            ["terrain"] = () => TerrainFuzz.Run(count ?? 100_000, seed, Console.Out),
+        };
+        IEnumerable<string> chosen = args[0] == "all" ? suites.Keys : [args[0]];
+        var failed = false;
+        foreach (var name in chosen)
+        {
+            if (!suites.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine($"Barrage.Reliability: no suite named {name}.\n\n{Usage}");
+                return 2;
+            }
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var report = run();
+            report.Figure("time", $"{watch.Elapsed.TotalSeconds:0.0} s");
+            report.WriteTo(Console.Out);
+            failed |= !report.Passed;
+        }
+        return failed ? 1 : 0;
+    }
+}
