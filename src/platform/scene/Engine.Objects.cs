@@ -32,7 +32,12 @@ public sealed partial class Engine
     {
         if (_byTag.TryGetValue(oldTag, out var old))
             old.Remove(g);
-        TagList(g.Tag).Add(g);
+        // Lookups answer in creation order, whenever the tag was given.
+        var list = TagList(g.Tag);
+        var at = list.Count;
+        while (at > 0 && list[at - 1].Serial > g.Serial)
+            at--;
+        list.Insert(at, g);
     }
 
     private List<GameObject> TagList(string tag)

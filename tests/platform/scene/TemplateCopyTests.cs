@@ -91,6 +91,19 @@ public sealed class TemplateCopyTests : IDisposable
     }
 
     [Fact]
+    public void Find_by_tag_answers_in_creation_order_whenever_the_tags_were_given()
+    {
+        var first = new GameObject("first");
+        var second = new GameObject("second") { Tag = "Enemy" };
+        var third = new GameObject("third");
+        third.Tag = "Enemy";
+        first.Tag = "Enemy";
+
+        Assert.Equal([first, second, third], _engine.FindAllWithTag("Enemy"));
+        Assert.Same(first, _engine.FindWithTag("Enemy"));
+    }
+
+    [Fact]
     public void Component_lookups_walk_ancestors_and_descendants_including_inactive_where_asked()
     {
         var root = new GameObject("root");
