@@ -83,8 +83,4 @@ public sealed partial class Engine
         Trails = AddSystem(new TrailSystem());
         Audio = AddSystem(new AudioSystem());
     }
-
-    private void DisposeServices()
-    {
-    }
 }

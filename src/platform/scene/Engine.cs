@@ -225,7 +225,6 @@ public sealed partial class Engine : IDisposable
                 ReleaseObject(g);
         }
         _disposed = true;
-        DisposeServices();
         _current = ReferenceEquals(previous, this) ? null : previous;
     }
 }

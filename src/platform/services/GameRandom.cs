@@ -22,7 +22,7 @@ public sealed class GameRandom
         _random = new Random(seed);
     }
 
-    /// <summary>An int in [min, max); max itself when max &lt;= min.</summary>
+    /// <summary>An int in [min, max); min itself when max &lt;= min.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 
     /// <summary>A float in [min, max], both ends included.</summary>

@@ -83,15 +83,6 @@ public sealed class Log
             _file?.WriteLine($"{(level == LogLevel.Error ? "ERROR" : "INFO")} {text}");
         }
     }
-
-    internal void Close()
-    {
-        lock (_gate)
-        {
-            _file?.Dispose();
-            _file = null;
-        }
-    }
 }
 
 /// <summary>The log of the running engine, for static game code.</summary>
