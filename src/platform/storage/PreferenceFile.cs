@@ -39,7 +39,9 @@ internal sealed class PreferenceFile
             log.Error("Preferences: the data directory {0} cannot be used ({1}); settings are kept in memory only.", directory, e.Message);
             return new PreferenceFile(path, log, usable: false);
         }
-        Load(path, log, values);
+        // Writing would replace the only copy of what could not be read.
+        if (!Load(path, log, values))
+            return new PreferenceFile(path, log, usable: false);
         if (!CanWrite(directory, out var reason) || !TryRemoveLeftoverTemporaries(path, ref reason))
         {
             log.Error("Preferences: the data directory {0} cannot be written ({1}); settings are kept in memory only.", directory, reason);
@@ -100,19 +102,19 @@ internal sealed class PreferenceFile
         return buffer.ToArray();
     }
 
-    private static void Load(string path, Log log, Dictionary<string, PreferenceValue> values)
+    /// <summary>Reads the stored values; false when the file is still in the way of new writes (unreadable, not moved aside).</summary>
+    private static bool Load(string path, Log log, Dictionary<string, PreferenceValue> values)
     {
         string text;
         try
         {
             if (!File.Exists(path))
-                return;
+                return true;
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error("Preferences: {0} cannot be read ({1}); the game starts without stored settings.", path, e.Message);
-            return;
+            return MoveAside(path, log, $"cannot be read: {e.Message}");
         }
 
         JsonDocument document;
@@ -122,16 +124,12 @@ internal sealed class PreferenceFile
         }
         catch (JsonException e)
         {
-            MoveAside(path, log, $"not JSON: {e.Message}");
-            return;
+            return MoveAside(path, log, $"not JSON: {e.Message}");
         }
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                MoveAside(path, log, $"expected a JSON object, found {document.RootElement.ValueKind}");
-                return;
-            }
+                return MoveAside(path, log, $"expected a JSON object, found {document.RootElement.ValueKind}");
             var rejected = new List<string>();
             foreach (var member in document.RootElement.EnumerateObject())
             {
@@ -145,20 +143,23 @@ internal sealed class PreferenceFile
             if (rejected.Count > 0)
                 KeepCopy(path, log, rejected);
         }
+        return true;
     }
 
-    /// <summary>An unreadable file is kept for inspection under a new name; the store starts empty.</summary>
-    private static void MoveAside(string path, Log log, string reason)
+    /// <summary>An unreadable file is kept for inspection under a new name; the store starts empty. False when it could not be moved.</summary>
+    private static bool MoveAside(string path, Log log, string reason)
     {
         var aside = AsideName(path);
         try
         {
             File.Move(path, aside);
             log.Error("Preferences: {0} is unreadable ({1}); it was moved to {2} and the game starts as on a first run.", path, reason, aside);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error("Preferences: {0} is unreadable ({1}) and could not be moved aside ({2}); the game starts as on a first run.", path, reason, e.Message);
+            log.Error("Preferences: {0} is unreadable ({1}) and could not be moved aside ({2}); it is left as it is and settings are kept in memory only.", path, reason, e.Message);
+            return false;
         }
     }
 

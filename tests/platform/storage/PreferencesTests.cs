@@ -79,6 +79,21 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_read_is_moved_aside_before_anything_is_written_over_it()
+    {
+        // Reading this link fails with an I/O error, as a damaged or foreign-owned file would.
+        File.CreateSymbolicLink(PrefsPath, "/proc/self/mem");
+
+        var prefs = Open();
+        prefs.SetInt("Score", 1);
+
+        var aside = new FileInfo(Assert.Single(Aside()));
+        Assert.Equal("/proc/self/mem", aside.LinkTarget);
+        Assert.Contains("cannot be read", Assert.Single(Errors()).Text);
+        Assert.Equal(1, Open().GetInt("Score"));
+    }
+
+    [Fact]
     public void Values_of_a_wrong_kind_are_ignored_while_the_rest_loads_and_a_copy_keeps_them()
     {
         const string content = "{\"Score\":3,\"SoundsOn\":true,\"Ratio\":1.5,\"Big\":99999999999,\"List\":[1],\"Nothing\":null,\"Level1\":\"x\"}";
