@@ -42,7 +42,9 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         var exitCode = 0;
         var cache = DataFolder.CacheOf(dataDirectory);
         var art = new ArtSources(ContentPaths.Art);
-        using (var frame = new FrameRenderer(art, new RasterCache(Path.Combine(cache, "art")), log))
+        var rasters = new RasterCache(Path.Combine(cache, "art"));
+        SetIcon(art, rasters);
+        using (var frame = new FrameRenderer(art, rasters, log))
         using (var audio = new AudioOutput(new SoundBank(ContentPaths.Audio, Path.Combine(cache, "audio"), log), log))
         using (var engine = GameStart.CreateEngine(options, dataDirectory, log))
         {
@@ -54,6 +56,18 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         Rl.CloseWindow();
         return exitCode;
     }
+
+    private static void SetIcon(ArtSources art, RasterCache rasters)
+    {
+        if (art.Find(IconArt) is not { } icon)
+            return;
+        var image = Rl.LoadImage(rasters.PathFor(icon, 64));
+        if (image.Width > 0)
+            Rl.SetWindowIcon(image);
+        Rl.UnloadImage(image);
+    }
+
+    private const string IconArt = "desktop/icon";
 
     private int Loop(Engine engine, FrameRenderer frame, AudioOutput audio, FrameStats? stats)
     {
