@@ -9,12 +9,14 @@ public partial class Rocket
     private const float ShortDrag = 1f;
     private const float LongDrag = 36f;
 
+    protected virtual void MoveToContact() => PlaceOn(Transform, _contactPoint);
+
     /// <summary>Where the launch point puts a waiting rocket: in front of the raccoon, along the launcher.</summary>
-    protected virtual void MoveToContact()
+    internal static void PlaceOn(Transform rocket, SpawnPosition point)
     {
-        var spawn = _contactPoint.GetSpawnPoint();
-        Transform.Position = spawn.Position + new Vec3(0f, 0f, 3f);
-        Transform.Rotation = spawn.Rotation;
+        var spawn = point.GetSpawnPoint();
+        rocket.Position = spawn.Position + new Vec3(0f, 0f, 3f);
+        rocket.Rotation = spawn.Rotation;
     }
 
     protected virtual void FingerDownHandler(Finger f)

@@ -52,6 +52,11 @@ public class RocketManager : Behaviour
             return;
         _pc.RemoveCurrent();
         LivingRocket = Instantiate(RocketTemplates[i], Transform);
+        // The copy takes its first step, and its place, only next frame; until then it would show
+        // at the manager's origin, so it is put on the launch point at once.
+        var point = GameObject.Engine!.FindWithTag(Global.PLAYER)?.GetComponentInChildren<SpawnPosition>(includeInactive: true);
+        if (point)
+            Rocket.PlaceOn(LivingRocket.Transform, point!);
     }
 
     public void LaunchRocket()

@@ -95,6 +95,24 @@ public class SupplyTests
     }
 
     [Fact]
+    public void A_new_rocket_shows_on_the_launch_point_from_the_frame_it_is_placed()
+    {
+        using var scene = new RocketScene(2);
+        var point = scene.Raccoon.GetComponentInChildren<SpawnPosition>()!.Transform;
+        var first = scene.RocketObject!;
+        // Aimed level, so the launch point is turned.
+        scene.Shoot(new Vec2(-3f, 0f));
+        SceneObject.Destroy(first);
+        scene.Engine.Frame();
+
+        // Placed in this frame; it takes its first step only in the next.
+        scene.Engine.Frame();
+        Assert.NotSame(first, scene.RocketObject);
+        Assert.True(Vec3.Distance(point.Position + new Vec3(0f, 0f, 3f), scene.RocketPosition) < 1e-4f, $"at {scene.RocketPosition}");
+        Assert.True(Vec3.Distance(point.Up, scene.RocketObject!.Transform.Up) < 1e-4f);
+    }
+
+    [Fact]
     public void The_fire_button_launches_at_full_speed_with_the_previous_aim()
     {
         using var scene = new RocketScene(2);
