@@ -6,14 +6,6 @@ namespace Barrage.Desktop.Art;
 /// <summary>Turns SVG text into pixels. Slow on first use (native library and parser warm-up): callers cache the results.</summary>
 internal static class SvgRasterizer
 {
-    /// <summary>The drawing's width over height, from its view box.</summary>
-    public static float AspectOf(string svgText)
-    {
-        using var svg = Load(svgText);
-        var r = svg.Picture!.CullRect;
-        return r.Height > 0 ? r.Width / r.Height : 1f;
-    }
-
     /// <summary>Rasterizes so that the longer side is <paramref name="longSide"/> pixels, keeping the aspect.</summary>
     public static RasterImage Rasterize(string svgText, int longSide)
     {

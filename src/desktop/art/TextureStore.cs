@@ -37,8 +37,6 @@ internal sealed class TextureStore : IDisposable
         Rl.UnloadImage(image);
     }
 
-    public Texture2D Placeholder => _placeholder;
-
     /// <summary>Called once per frame: renews the budget of sharper textures.</summary>
     public void BeginFrame() => _upgradesLeft = UpgradesPerFrame;
 

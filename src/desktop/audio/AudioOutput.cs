@@ -33,9 +33,6 @@ internal sealed class AudioOutput : IDisposable
 
     public bool Ready { get; }
 
-    /// <summary>Voices being heard now.</summary>
-    public int PlayingCount => _playing.Count;
-
     public void Sync(AudioSystem audio)
     {
         if (!Ready)

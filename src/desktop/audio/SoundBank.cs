@@ -42,10 +42,6 @@ internal sealed class SoundBank
         }
     }
 
-    public IEnumerable<string> ClipNames => _clips.Keys;
-
-    public IEnumerable<string> MusicNames => _scoreTexts.Keys;
-
     public bool IsMusic(string name) => _scoreTexts.ContainsKey(name);
 
     public bool Has(string name) => _clips.ContainsKey(name) || _scoreTexts.ContainsKey(name);

@@ -25,9 +25,6 @@ internal sealed class MeshDrawer : IDisposable
         _material = Rl.LoadMaterialDefault();
     }
 
-    /// <summary>Meshes on the card, for tests and figures.</summary>
-    public int CachedMeshes => _meshes.Count;
-
     public unsafe void Draw(MeshRenderer renderer, in WorldView view)
     {
         var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;

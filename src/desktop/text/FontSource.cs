@@ -10,8 +10,8 @@ internal static class FontSource
     /// <summary>The font package as the build copies it beside the program.</summary>
     public const string PackFile = "fonts/inter-pack.bin";
 
-    public const string RegularFace = "Inter-Regular.ttf";
-    public const string BoldFace = "Inter-SemiBold.ttf";
+    /// <summary>The one face the game uses: semi-bold reads well on busy backgrounds at small sizes.</summary>
+    public const string Face = "Inter-SemiBold.ttf";
 
     public static byte[]? Load(string face)
     {

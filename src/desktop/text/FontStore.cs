@@ -18,7 +18,7 @@ internal sealed class FontStore : IDisposable
 
     public FontStore(Log log)
     {
-        _ttf = FontSource.Load(FontSource.BoldFace);
+        _ttf = FontSource.Load(FontSource.Face);
         if (_ttf is null)
             log.Error("The Inter font was not found next to the program ({0}); text uses the built-in font, Latin letters only.", FontSource.PackFile);
     }

@@ -38,16 +38,5 @@ internal sealed class TextPainter(FontStore fonts)
         }
     }
 
-    /// <summary>Width and height of the unwrapped block at this line height.</summary>
-    public Vector2 Measure(string text, float pixels)
-    {
-        var font = fonts.For(pixels);
-        var lines = TextLayout.Lines(text, 0f, _ => 0f);
-        var w = 0f;
-        foreach (var l in lines)
-            w = MathF.Max(w, Rl.MeasureTextEx(font, l, pixels, Spacing(pixels)).X);
-        return new Vector2(w, pixels + pixels * LineSpacing * (lines.Count - 1));
-    }
-
     private float Spacing(float pixels) => fonts.HasTypeface ? 0f : pixels / 10f;
 }

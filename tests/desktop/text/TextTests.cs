@@ -19,7 +19,7 @@ public sealed class TextTests
     [Fact]
     public void The_font_package_yields_a_typeface_with_latin_and_cyrillic_letters()
     {
-        var ttf = FontSource.Load(FontSource.BoldFace);
+        var ttf = FontSource.Load(FontSource.Face);
         Assert.NotNull(ttf);
         Assert.Equal([0x00, 0x01, 0x00, 0x00], ttf[..4]);
         Assert.Null(FontSource.Load("Missing-Face.ttf"));
