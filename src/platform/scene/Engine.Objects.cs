@@ -84,9 +84,11 @@ public sealed partial class Engine
         {
             if (g.IsDestroyed || !g.ActiveInHierarchy)
                 continue;
-            var c = g.GetComponent<T>();
-            if (c is not null)
-                return c;
+            foreach (var c in g.ComponentList)
+            {
+                if (c is T t && c.Enabled && !c.IsDestroyed)
+                    return t;
+            }
         }
         return null;
     }

@@ -118,5 +118,9 @@ public sealed class TemplateCopyTests : IDisposable
         Assert.Equal([top], root.GetComponentsInChildren<Links>());
         Assert.Same(marker, leaf.GetComponentInParent<Links>(includeInactive: true));
         Assert.Same(top, leaf.GetComponentInParent<Links>());
+
+        top.Enabled = false;
+        var later = new GameObject("later").AddComponent<Links>();
+        Assert.Same(later, _engine.FindFirst<Links>());
     }
 }
