@@ -17,10 +17,8 @@ public sealed partial class GroundController
     /// <summary>Replaces the piece's mesh: one quad per cell, in cell-map order, three depth bands.</summary>
     public void RebuildMesh()
     {
-        var builder = TerrainMeshBuilder.Shared;
-        builder.Build(Graph, step);
         // The piece keeps one mesh and refills it, so its storage is reused from blast to blast.
         var mesh = _mf.Mesh ??= new Mesh { Name = GameObject.Name };
-        builder.WriteTo(mesh);
+        TerrainMeshBuilder.Shared.Build(Graph, step, mesh);
     }
 }

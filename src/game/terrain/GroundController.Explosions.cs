@@ -50,11 +50,16 @@ public sealed partial class GroundController
         var b = a + along;
         var d = q - side;
         var e = d + along;
+        Span<Vec2> corners = [a, b, e, d];
         var min = ToCeil(new Vec2(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(d.X, e.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(d.Y, e.Y))));
         var max = ToCeil(new Vec2(MathF.Max(MathF.Max(a.X, b.X), MathF.Max(d.X, e.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(d.Y, e.Y))));
-        for (var x = min.X; x <= max.X; x++)
+        // A rectangle without finite corners holds no cell.
+        for (var x = min.X; x <= max.X && AllFinite(corners); x++)
         {
-            for (var y = min.Y; y <= max.Y; y++)
+            // A cell can only be hit if its point lies in the rectangle, so each column of the
+            // bounding box is walked only where the rectangle crosses it (with a cell to spare).
+            var (low, high) = RowsCrossed(corners, x);
+            for (var y = Math.Max(min.Y, low); y <= Math.Min(max.Y, high); y++)
             {
                 if (Graph.TryGetValue(new Int2(x, y), out var n) && RectInRect(n.Point, c2, ox, oy, width, height) >= RectangleHitSamples)
                     Hit(n);
@@ -134,6 +139,46 @@ public sealed partial class GroundController
         return new Vec2(x / path.Length, y / path.Length);
     }
 
+    // The rows of column x that the convex quadrilateral reaches, widened by a cell each way.
+    private (int Low, int High) RowsCrossed(ReadOnlySpan<Vec2> quad, int x)
+    {
+        var x0 = (x - 0.5f) * step;
+        var x1 = (x + 1.5f) * step;
+        var lo = float.PositiveInfinity;
+        var hi = float.NegativeInfinity;
+        for (var i = 0; i < quad.Length; i++)
+        {
+            var p = quad[i];
+            var q = quad[(i + 1) % quad.Length];
+            if (p.X >= x0 && p.X <= x1)
+            {
+                lo = MathF.Min(lo, p.Y);
+                hi = MathF.Max(hi, p.Y);
+            }
+            foreach (var edge in (ReadOnlySpan<float>)[x0, x1])
+            {
+                if ((p.X - edge) * (q.X - edge) >= 0f)
+                    continue;
+                var y = p.Y + (q.Y - p.Y) * ((edge - p.X) / (q.X - p.X));
+                lo = MathF.Min(lo, y);
+                hi = MathF.Max(hi, y);
+            }
+        }
+        if (lo > hi)
+            return (1, 0);
+        return ((int)MathF.Floor(lo / step) - 1, (int)MathF.Floor(hi / step) + 1);
+    }
+
+    private static bool AllFinite(ReadOnlySpan<Vec2> points)
+    {
+        foreach (var p in points)
+        {
+            if (!float.IsFinite(p.X) || !float.IsFinite(p.Y))
+                return false;
+        }
+        return true;
+    }
+
     private Vec2 ToLocal(Vec2 world)
     {
         var local = Transform.InverseTransformPoint(new Vec3(world.X, world.Y, 0f));
@@ -169,8 +214,11 @@ public sealed partial class GroundController
             RebuildMesh();
             return;
         }
-        _mf.Mesh?.Clear();
-        _mf.Mesh = null;
+        if (_mf != null)
+        {
+            _mf.Mesh?.Clear();
+            _mf.Mesh = null;
+        }
         Destroy(GameObject);
     }
 }

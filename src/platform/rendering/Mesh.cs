@@ -63,6 +63,31 @@ public sealed class Mesh : IDeepCopy
         Version++;
     }
 
+    /// <summary>
+    /// Sets the vertex count and hands out the vertex storage to fill in place, for meshes too big
+    /// to build aside and copy in. The contents are undefined until filled; the span is good until
+    /// the next change of the mesh.
+    /// </summary>
+    public Span<Vec3> WriteVertices(int count)
+    {
+        Version++;
+        return _vertices.Resize(count);
+    }
+
+    /// <summary>As <see cref="WriteVertices"/>, for the normals.</summary>
+    public Span<Vec3> WriteNormals(int count)
+    {
+        Version++;
+        return _normals.Resize(count);
+    }
+
+    /// <summary>As <see cref="WriteVertices"/>, for the texture coordinates.</summary>
+    public Span<Vec2> WriteUV(int count)
+    {
+        Version++;
+        return _uv.Resize(count);
+    }
+
     /// <summary>Growing adds empty submeshes, shrinking drops the last ones.</summary>
     public int SubMeshCount
     {
@@ -154,15 +179,18 @@ public sealed class Mesh : IDeepCopy
 
         public readonly ReadOnlySpan<T> Span => _items is null ? default : _items.AsSpan(0, Count);
 
-        public void Set(ReadOnlySpan<T> data)
+        public void Set(ReadOnlySpan<T> data) => data.CopyTo(Resize(data.Length));
+
+        public Span<T> Resize(int count)
         {
-            if (_items is null || _items.Length < data.Length)
+            ArgumentOutOfRangeException.ThrowIfNegative(count);
+            if (_items is null || _items.Length < count)
             {
                 Release();
-                _items = data.Length == 0 ? null : System.Buffers.ArrayPool<T>.Shared.Rent(data.Length);
+                _items = count == 0 ? null : System.Buffers.ArrayPool<T>.Shared.Rent(count);
             }
-            data.CopyTo(_items);
-            Count = data.Length;
+            Count = count;
+            return _items.AsSpan(0, count);
         }
 
         public void Release()

@@ -1,3 +1,4 @@
+using Barrage.Game.Terrain;
 using Barrage.Platform;
 
 namespace Barrage.Game.Tests.Terrain;
@@ -42,6 +43,49 @@ public sealed class ExplosionTests : IDisposable
         }
         Assert.Equal(expected, gone);
         Assert.Equal(0, TerrainInvariants.Check(piece));
+    }
+
+    [Fact]
+    public void Laser_takes_what_a_walk_over_its_whole_bounding_box_would_take()
+    {
+        var random = new Random(5);
+        for (var shot = 0; shot < 30; shot++)
+        {
+            using var scene = new TerrainScene(shot);
+            var piece = scene.Landscape(TerrainScene.Rectangle(-6, -6, 6, 6), new Vec2(0.1f, 0.2f), flying: true);
+            var start = new Vec2(random.NextSingle() * 8f - 4f, random.NextSingle() * 8f - 4f);
+            var direction = new Vec2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f);
+            var (width, height) = (random.NextSingle() * 10f, random.NextSingle() * 3f);
+            var cells = piece.Graph.Count;
+            var expected = PlainLaser(piece, start, direction, width, height);
+
+            piece.LongExplode(start, direction, width, height);
+
+            Assert.Equal(expected, cells - scene.Pieces().Sum(p => p.Graph.Count));
+        }
+    }
+
+    // The cut as written out: every cell of the rectangle's bounding box tested.
+    private static int PlainLaser(GroundController piece, Vec2 start, Vec2 direction, float width, float height)
+    {
+        var length = direction.Magnitude;
+        var ox = length > 1e-5f ? new Vec2(direction.X / length, direction.Y / length) : Vec2.Zero;
+        var oy = new Vec2(-ox.Y, ox.X);
+        var c2 = start + ox * width / 2f;
+        var side = oy * height / 2f;
+        Vec2[] corners = [start + side, start + side + ox * width, start - side, start - side + ox * width];
+        var min = piece.ToCeil(new Vec2(corners.Min(c => c.X), corners.Min(c => c.Y)));
+        var max = piece.ToCeil(new Vec2(corners.Max(c => c.X), corners.Max(c => c.Y)));
+        var hits = 0;
+        for (var x = min.X; x <= max.X; x++)
+        {
+            for (var y = min.Y; y <= max.Y; y++)
+            {
+                if (piece.Graph.TryGetValue(new Int2(x, y), out var n) && piece.RectInRect(n.Point, c2, ox, oy, width, height) >= 5)
+                    hits++;
+            }
+        }
+        return hits;
     }
 
     [Fact]

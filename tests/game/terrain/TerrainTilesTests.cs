@@ -114,10 +114,8 @@ public sealed class TerrainTilesTests : IDisposable
         foreach (var n in map)
             n.distance = 0;
 
-        var builder = new TerrainMeshBuilder();
-        builder.Build(map, 0.5f);
         var mesh = new Mesh();
-        builder.WriteTo(mesh);
+        new TerrainMeshBuilder().Build(map, 0.5f, mesh);
 
         Assert.Equal(12, mesh.VertexCount);
         Assert.Equal(new Vec3(1.75f, 1.75f, 0f), mesh.VertexSpan[0]);

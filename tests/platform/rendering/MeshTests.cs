@@ -46,6 +46,13 @@ public sealed class MeshTests : IDisposable
         Assert.ThrowsAny<ArgumentException>(() => m.SetTriangles([0, 1, 3], 0));
         m.SetTriangles([0, 1, 2], 0);
         Assert.Equal([0, 1, 2], m.GetTriangles(0));
+
+        var version = m.Version;
+        var inPlace = m.WriteVertices(2);
+        inPlace[0] = new Vec3(7, 7, 0);
+        inPlace[1] = new Vec3(8, 8, 0);
+        Assert.True(m.Version > version);
+        Assert.Equal([new Vec3(7, 7, 0), new Vec3(8, 8, 0)], m.Vertices);
     }
 
     [Theory]
