@@ -1,5 +1,5 @@
-using BenchmarkDotNet.Attributes;
 using Barrage.Platform;
+using BenchmarkDotNet.Attributes;
 
 namespace Barrage.Bench.Physics;
 

@@ -1,7 +1,7 @@
 using Barrage.Platform;
 using Raylib_cs;
-using RlColor = Raylib_cs.Color;
 using Rl = Raylib_cs.Raylib;
+using RlColor = Raylib_cs.Color;
 
 namespace Barrage.Desktop.Art;
 

@@ -1,5 +1,5 @@
-using SkiaSharp;
 using Barrage.Desktop.Text;
+using SkiaSharp;
 
 namespace Barrage.Desktop.Tests.Text;
 
