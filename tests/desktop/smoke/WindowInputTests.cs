@@ -21,8 +21,8 @@ public sealed class WindowInputTests : IDisposable
             sleep 0.3
             xdotool mousemove --window "$win" 1130 640
             sleep 0.2
-            xdotool mousedown 1; sleep 0.2; xdotool mouseup 1
-            for k in p p h Escape; do sleep 0.15; xdotool keydown $k; sleep 0.1; xdotool keyup $k; done
+            xdotool mousedown 1; sleep 0.3; xdotool mouseup 1
+            for k in p p h Escape; do sleep 0.2; xdotool keydown $k; sleep 0.25; xdotool keyup $k; done
             sleep 0.15; xdotool keydown r; sleep 1.0; xdotool keyup r
             wait $pid
             """;
