@@ -22,20 +22,30 @@ internal static class Program
         }
 
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
-        try
+        if (options.Reset)
         {
-            if (options.Reset)
+            try
+            {
                 DataFolder.Reset(dataDirectory);
-            Directory.CreateDirectory(dataDirectory);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"Barrage: the data folder {dataDirectory} cannot be used: {e.Message}");
-            return 1;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Barrage: the stored data in {dataDirectory} cannot be erased: {e.Message}");
+                return 1;
+            }
         }
 
         var log = new Log();
-        log.OpenFile(DataFolder.LogOf(dataDirectory));
+        try
+        {
+            Directory.CreateDirectory(dataDirectory);
+            log.OpenFile(DataFolder.LogOf(dataDirectory));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The game still plays; the store says for itself that it keeps nothing.
+            log.Error("The data folder {0} cannot be made: {1}", dataDirectory, e.Message);
+        }
         if (options.Reset)
             log.Info("Stored data erased in {0}", dataDirectory);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Barrage.Reliability.Storage;
 using Barrage.Reliability.Terrain;
 
 namespace Barrage.Reliability;
@@ -14,6 +15,7 @@ internal static class Program
         Usage: Barrage.Reliability SUITE [--count N] [--seed N]
 
           terrain    random blasts on random landscapes (default 100000 blasts)
+          storage    saves killed at random moments (default 1000 kills)
           all        every suite at its full size
 
         --count N    blasts, kills or plays instead of the suite's full size
@@ -22,6 +24,8 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args is ["prefs-writer", var directory])
+            return PrefsWriter.Run(directory);
         if (args.Length == 0 || args[0] is "--help" or "-h")
         {
             Console.WriteLine(Usage);
@@ -48,6 +52,7 @@ internal static class Program
         var suites = new Dictionary<string, Func<SuiteReport>>(StringComparer.Ordinal)
         {
             ["terrain"] = () => TerrainFuzz.Run(count ?? 100_000, seed, Console.Out),
+            ["storage"] = () => StorageKill.Run(count ?? 1_000, seed, Console.Out),
         };
         IEnumerable<string> chosen = args[0] == "all" ? suites.Keys : [args[0]];
         var failed = false;

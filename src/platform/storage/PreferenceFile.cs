@@ -124,7 +124,8 @@ internal sealed class PreferenceFile
         }
         catch (JsonException e)
         {
-            return MoveAside(path, log, $"not JSON: {e.Message}");
+            var kept = Salvage(text, values);
+            return MoveAside(path, log, $"not JSON: {e.Message}", kept);
         }
         using (document)
         {
@@ -146,21 +147,67 @@ internal sealed class PreferenceFile
         return true;
     }
 
-    /// <summary>An unreadable file is kept for inspection under a new name; the store starts empty. False when it could not be moved.</summary>
-    private static bool MoveAside(string path, Log log, string reason)
+    /// <summary>
+    /// An unreadable file is kept for inspection under a new name; the store starts with what was
+    /// whole before the damage (<paramref name="kept"/> values), or empty. False when it could not be moved.
+    /// </summary>
+    private static bool MoveAside(string path, Log log, string reason, int kept = 0)
     {
         var aside = AsideName(path);
+        var start = kept == 0 ? "the game starts as on a first run" : $"the {kept} values before the damage were kept";
         try
         {
             File.Move(path, aside);
-            log.Error("Preferences: {0} is unreadable ({1}); it was moved to {2} and the game starts as on a first run.", path, reason, aside);
+            log.Error("Preferences: {0} is unreadable ({1}); it was moved to {2} and {3}.", path, reason, aside, start);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error("Preferences: {0} is unreadable ({1}) and could not be moved aside ({2}); it is left as it is and settings are kept in memory only.", path, reason, e.Message);
+            log.Error("Preferences: {0} is unreadable ({1}) and could not be moved aside ({2}); it is left as it is, {3} and settings are kept in memory only.", path, reason, e.Message, start);
             return false;
         }
+    }
+
+    /// <summary>
+    /// The members of a damaged file (cut short, or garbled further on) that were read whole before
+    /// the damage. A number right at the end of the text may have been cut short, so it is not
+    /// taken; members of another kind are skipped as in a sound file.
+    /// </summary>
+    private static int Salvage(string text, Dictionary<string, PreferenceValue> values)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
+        var reader = new Utf8JsonReader(bytes);
+        var kept = 0;
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                return 0;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = reader.GetString()!;
+                if (!reader.Read())
+                    break;
+                PreferenceValue? value = reader.TokenType switch
+                {
+                    JsonTokenType.String => PreferenceValue.Of(reader.GetString()!),
+                    JsonTokenType.Number when reader.BytesConsumed < bytes.Length && reader.TryGetInt32(out var number) => PreferenceValue.Of(number),
+                    _ => null,
+                };
+                if (value is { } whole)
+                {
+                    values[key] = whole;
+                    kept++;
+                }
+                else
+                {
+                    reader.Skip();
+                }
+            }
+        }
+        catch (JsonException)
+        {
+        }
+        return kept;
     }
 
     /// <summary>Values of a kind the store does not hold are dropped; a copy of the file keeps them.</summary>

@@ -90,7 +90,7 @@ public sealed class PlaythroughTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"LastAvailableLevel\":4,\"Sco")]
+    [InlineData("{\"LastAvail")]
     [InlineData("<prefs/>")]
     public async Task A_broken_preference_file_is_kept_aside_and_the_run_starts_as_a_first_run(string content)
     {

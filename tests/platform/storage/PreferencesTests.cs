@@ -57,7 +57,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"Score\":3,\"Leve", "truncated")]
+    [InlineData("{\"Sco", "truncated")]
     [InlineData("this is not json", "not JSON")]
     [InlineData("[1,2,3]", "an array")]
     [InlineData("", "empty")]
