@@ -1,4 +1,5 @@
 using System.Globalization;
+using Barrage.Reliability.Physics;
 using Barrage.Reliability.Storage;
 using Barrage.Reliability.Terrain;
 
@@ -16,6 +17,7 @@ internal static class Program
 
           terrain    random blasts on random landscapes (default 100000 blasts)
           storage    saves killed at random moments (default 1000 kills)
+          walls      rockets at a wall one cell thick, every degree, 1x, 2x and 4x the top speed
           all        every suite at its full size
 
         --count N    blasts, kills or plays instead of the suite's full size
@@ -53,6 +55,7 @@ internal static class Program
         {
             ["terrain"] = () => TerrainFuzz.Run(count ?? 100_000, seed, Console.Out),
             ["storage"] = () => StorageKill.Run(count ?? 1_000, seed, Console.Out),
+            ["walls"] = () => WallSweep.Run(360f / (count ?? 360), [1f, 2f, 4f]),
         };
         IEnumerable<string> chosen = args[0] == "all" ? suites.Keys : [args[0]];
         var failed = false;

@@ -10,7 +10,9 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// For each fast body with trigger pieces, finds the first collider its triggers passed through
-    /// during the step, puts the body back where it first touched it and reports the touch.
+    /// or ran into during the step, puts the body back where it first touched it and reports the
+    /// touch. A trigger that ends a step deep in a wall is put back too, so where a fast body hits
+    /// does not depend on where the step happened to end.
     /// </summary>
     private void SweepFastTriggers()
     {
@@ -39,7 +41,7 @@ public sealed partial class PhysicsWorld
                         if (candidate.Body == body || !Pairable(body, candidate.Body))
                             continue;
                         var hitCollider = ((FixtureTag)candidate.Tag).Collider;
-                        if (IsTouching(c, hitCollider))
+                        if (TouchedBefore(c, hitCollider))
                             continue;
                         var piece = WorldShape.Of(candidate);
                         if (ConvexGeometry.Separation(swept, piece, out _) > 0f)
@@ -59,6 +61,9 @@ public sealed partial class PhysicsWorld
             var at = rb.SweepFrom + travel * first;
             body.SetTransform(at.ToAether(), body.Rotation);
             var (a, b) = self.Id < other.Id ? (self, other) : (other, self);
+            // Ran into it rather than through it: the world reported the touch already.
+            if (IsTouching(a, b))
+                continue;
             var pair = new TouchingPair(a, b, trigger: true) { Swept = true };
             _pairs.Add((a.Id, b.Id), pair);
             _pairOrder.Add(pair);
@@ -69,6 +74,10 @@ public sealed partial class PhysicsWorld
 
     private bool IsTouching(Collider2D x, Collider2D y) =>
         _pairs.ContainsKey(x.Id < y.Id ? (x.Id, y.Id) : (y.Id, x.Id));
+
+    // Touching since an earlier step, not just since this one.
+    private bool TouchedBefore(Collider2D x, Collider2D y) =>
+        _pairs.TryGetValue(x.Id < y.Id ? (x.Id, y.Id) : (y.Id, x.Id), out var pair) && pair.Old;
 
     // The world makes contacts only where at least one side is dynamic.
     private static bool Pairable(Body self, Body other) =>
