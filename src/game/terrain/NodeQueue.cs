@@ -32,11 +32,19 @@ internal sealed class NodeQueue
         _items[_tail++ & (_items.Length - 1)] = node;
     }
 
-    public GraphNode Dequeue() => _items[_head++ & (_items.Length - 1)];
+    public GraphNode Dequeue()
+    {
+        // Taken slots are emptied, so the kept buffer holds on to no cells of pieces long gone.
+        ref var slot = ref _items[_head++ & (_items.Length - 1)];
+        var node = slot;
+        slot = null!;
+        return node;
+    }
 
     private void Clear()
     {
-        Array.Clear(_items);
+        while (_head < _tail)
+            Dequeue();
         _head = 0;
         _tail = 0;
     }
