@@ -56,6 +56,8 @@ internal static class TerrainAtlasSvg
         if (t.Pebble)
             sb.Append(CultureInfo.InvariantCulture,
                 $"<ellipse cx=\"0.55\" cy=\"0.5\" rx=\"0.2\" ry=\"0.13\" fill=\"{band.Speck}\"/><ellipse cx=\"0.5\" cy=\"0.45\" rx=\"0.1\" ry=\"0.05\" fill=\"{band.Light}\"/>");
+        if (t.Up && band.HasGrass)
+            Grass(sb, band, t, seed);
         Notch(sb, band, t.NotchUL, 0, 0);
         Notch(sb, band, t.NotchUR, 1, 0);
         Notch(sb, band, t.NotchDL, 0, 1);
@@ -63,8 +65,42 @@ internal static class TerrainAtlasSvg
         sb.Append("</g>");
     }
 
-    /// <summary>The cell shrunk by <paramref name="inset"/> on its open sides, rounded where two open sides meet.</summary>
     private static void Body(StringBuilder sb, TerrainTile t, float inset, string colour)
+    {
+        sb.Append(CultureInfo.InvariantCulture, $"<path fill=\"{colour}\" d=\"");
+        Outline(sb, t, inset);
+        sb.Append("\"/>");
+    }
+
+    /// <summary>
+    /// A grass lip under the dark top edge, clipped to the cell's shape so it bends round open corners.
+    /// Its scalloped lower border has whole periods per tile, so neighbouring tiles meet without a step.
+    /// </summary>
+    private static void Grass(StringBuilder sb, TerrainBand band, TerrainTile t, int seed)
+    {
+        var p = CultureInfo.InvariantCulture;
+        sb.Append(p, $"<clipPath id=\"grass{seed}\"><path d=\"");
+        Outline(sb, t, EdgeWidth);
+        sb.Append(p, $"\"/></clipPath><g clip-path=\"url(#grass{seed})\">");
+        Scallops(sb, band.GrassDark!, 0.46f);
+        Scallops(sb, band.Grass!, 0.39f);
+        sb.Append(p, $"<rect x=\"0\" y=\"{EdgeWidth + 0.035f:0.###}\" width=\"1\" height=\"0.06\" fill=\"{band.GrassLight}\"/>");
+        sb.Append("</g>");
+    }
+
+    /// <summary>A band from the tile's top down to a line of two drooping scallops ending at <paramref name="depth"/>.</summary>
+    private static void Scallops(StringBuilder sb, string colour, float depth)
+    {
+        var p = CultureInfo.InvariantCulture;
+        var top = depth - 0.1f;
+        sb.Append(p, $"<path fill=\"{colour}\" d=\"M0 0 H1 V{top:0.###}");
+        for (var i = 1; i >= 0; i--)
+            sb.Append(p, $" Q{(i + 0.5f) / 2f:0.###} {depth + 0.1f:0.###} {i / 2f:0.###} {top:0.###}");
+        sb.Append(" Z\"/>");
+    }
+
+    /// <summary>Path data of the cell shrunk by <paramref name="inset"/> on its open sides, rounded where two open sides meet.</summary>
+    private static void Outline(StringBuilder sb, TerrainTile t, float inset)
     {
         var left = t.Left ? inset : 0f;
         var right = 1f - (t.Right ? inset : 0f);
@@ -76,7 +112,7 @@ internal static class TerrainAtlasSvg
         var dr = t.Down && t.Right ? r : 0f;
         var dl = t.Down && t.Left ? r : 0f;
         var p = CultureInfo.InvariantCulture;
-        sb.Append(p, $"<path fill=\"{colour}\" d=\"M{left + ul:0.###} {top:0.###}");
+        sb.Append(p, $"M{left + ul:0.###} {top:0.###}");
         sb.Append(p, $" L{right - ur:0.###} {top:0.###}");
         if (ur > 0)
             sb.Append(p, $" A{ur:0.###} {ur:0.###} 0 0 1 {right:0.###} {top + ur:0.###}");
@@ -89,7 +125,7 @@ internal static class TerrainAtlasSvg
         sb.Append(p, $" L{left:0.###} {top + ul:0.###}");
         if (ul > 0)
             sb.Append(p, $" A{ul:0.###} {ul:0.###} 0 0 1 {left + ul:0.###} {top:0.###}");
-        sb.Append(" Z\"/>");
+        sb.Append(" Z");
     }
 
     /// <summary>An inner corner: the rims of the two neighbours meet here, so close the turn with a quarter disc.</summary>

@@ -58,6 +58,21 @@ public sealed class TerrainAtlasTests
         Assert.True(img[2, Tile + 5].R > 200, "no notch at the top-left");
     }
 
+    [Fact]
+    public void A_grassy_band_grows_grass_under_open_tops_only()
+    {
+        var grassy = Band with { Grass = "#00ff00", GrassDark = "#00ff00", GrassLight = "#00ff00" };
+        var img = SvgRasterizer.Rasterize(TerrainAtlasSvg.Atlas(grassy), 8 * Tile);
+        var mid = Tile / 2;
+        // Top edge tile (7, 0): grass just under the dark edge, soil further down.
+        var top = img[7 * Tile + mid, 7 * Tile + Tile / 5];
+        Assert.True(top.G > 200 && top.R < 60, $"grass under an open top, got {top}");
+        Assert.True(img[7 * Tile + mid, 8 * Tile - 3].R > 200, "soil below the grass");
+        // Right edge tile (0, 4) has no open top: no grass anywhere along its top.
+        var side = img[mid, 3 * Tile + Tile / 5];
+        Assert.True(side.R > 200 && side.G < 60, $"no grass on a closed top, got {side}");
+    }
+
     [Theory]
     [InlineData(10f, 0, 16)] // first use
     [InlineData(40f, 0, 64)]

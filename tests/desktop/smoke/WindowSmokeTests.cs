@@ -1,4 +1,5 @@
 using Barrage.Desktop.Art;
+using Barrage.Desktop.Host;
 using Barrage.Desktop.Scenes;
 
 namespace Barrage.Desktop.Tests.Smoke;
@@ -30,8 +31,9 @@ public sealed class WindowSmokeTests : IDisposable
         (int, int) World(float x, float y) => ((int)(width / 2f + x * 60f * s), (int)(height / 2f - y * 60f * s));
         (int, int) FromBottomRight(float x, float y) => ((int)(width - x * s), (int)(height - y * s));
         AssertColour(image, World(8.5f, 1.83f), TestScene.Sky, "sky");
-        AssertColour(image, World(0f, -4.5f), Barrage.Platform.Color.FromHex("#734a2b"), "middle band of the landscape");
-        AssertColour(image, World(0f, -5.87f), Barrage.Platform.Color.FromHex("#6b6c74"), "deep band of the landscape");
+        var bands = TerrainAtlasRecipe.Parse(File.ReadAllText(Path.Combine(ContentPaths.Art, TerrainAtlasRecipe.File))).Bands;
+        AssertColour(image, World(0f, -4.5f), Barrage.Platform.Color.FromHex(bands["terrain/middle"].Fill), "middle band of the landscape");
+        AssertColour(image, World(0f, -5.87f), Barrage.Platform.Color.FromHex(bands["terrain/deep"].Fill), "deep band of the landscape");
         AssertColour(image, FromBottomRight(235f, 80f), Barrage.Platform.Color.FromHex("#f39c12"), "play button");
         AssertColour(image, ((int)(60 * s), (int)(60 * s)), Barrage.Platform.Color.FromHex("#1d2b3a"), "panel", tolerance: 60);
     }

@@ -25,9 +25,14 @@ public static class LevelScene
         return templates.ToArray();
     }
 
+    /// <summary>Shown wherever a level's sky layers leave the view uncovered; the light blue of the menu sky.</summary>
+    public static readonly Color Sky = Color.FromHex("#8fd0f5");
+
     public static void Build(TemplateLibrary library)
     {
-        SceneParts.MainCamera().AddComponent<CameraContoller>();
+        var camera = SceneParts.MainCamera();
+        camera.GetComponent<Platform.Camera>()!.BackgroundColor = Sky;
+        camera.AddComponent<CameraContoller>();
 
         var canvas = SceneParts.Canvas();
         var score = SceneParts.Text(canvas, "Score", UIAnchor.TopLeft, new Vec2(20f, 20f), new Vec2(300f, 60f), 40);
