@@ -36,8 +36,12 @@ public sealed record LevelFile
     public string? Tutorial { get; init; }
 }
 
-/// <summary>One terrain landscape: its outline (world units), the seed of its fill and its kind.</summary>
-public sealed record LandscapeEntry(IReadOnlyList<Vec2> Outline, Vec2 Start, bool Flying, bool Damageable);
+/// <summary>
+/// One terrain landscape: its outline (world units) and the seed of its fill. An anchored landscape
+/// stays where it is until a blast cuts a piece off; a loose one is a body that falls and tumbles.
+/// Undamageable rock only cracks.
+/// </summary>
+public sealed record LandscapeEntry(IReadOnlyList<Vec2> Outline, Vec2 Start, bool Anchored, bool Damageable);
 
 /// <summary>A template placed in the level, with optional per-level hit points.</summary>
 public sealed record PlacedEntry(string Template, Vec2 Position, float Rotation, int? HitPoints);

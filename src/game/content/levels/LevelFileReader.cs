@@ -10,9 +10,15 @@ namespace Barrage.Game.Content.Levels;
 public sealed class LevelFileReader
 {
     private readonly Func<string, bool> _templateExists;
+    private readonly Func<string, bool> _tutorialExists;
 
     /// <param name="templateExists">Whether a template name is known to the content.</param>
-    public LevelFileReader(Func<string, bool> templateExists) => _templateExists = templateExists;
+    /// <param name="tutorialExists">Whether a tutorial name is known; any name passes when not given.</param>
+    public LevelFileReader(Func<string, bool> templateExists, Func<string, bool>? tutorialExists = null)
+    {
+        _templateExists = templateExists;
+        _tutorialExists = tutorialExists ?? (_ => true);
+    }
 
     public LevelFile ReadFile(string path)
     {
@@ -48,6 +54,7 @@ public sealed class LevelFileReader
             var max = bounds.Point("max");
             if (min.X >= max.X || min.Y >= max.Y)
                 throw new LevelFileException(source, "bounds", "min must lie below and left of max");
+            var raccoon = f.Object("raccoon");
             var level = new LevelFile
             {
                 Source = source,
@@ -55,13 +62,13 @@ public sealed class LevelFileReader
                 Stars = ReadStars(f),
                 BoundsMin = min,
                 BoundsMax = max,
-                RaccoonPosition = f.Object("raccoon").Point("position"),
+                RaccoonPosition = Within(raccoon, "position", min, max),
                 Rockets = ReadRockets(f),
                 Landscapes = f.List("landscapes", ReadLandscape, minCount: 1),
-                Objects = f.List("objects", ReadPlaced, minCount: 0),
+                Objects = f.List("objects", (e, i) => ReadPlaced(e, i, min, max), minCount: 0),
                 Lava = f.Has("lava") ? f.List("lava", ReadLava, minCount: 0) : [],
                 Scenery = f.Has("scenery") ? ReadScenery(f.Object("scenery")) : SceneryEntry.Empty,
-                Tutorial = f.Has("tutorial") ? f.Text("tutorial") : null,
+                Tutorial = f.Has("tutorial") ? ReadTutorial(f) : null,
             };
             return level;
         }
@@ -69,8 +76,31 @@ public sealed class LevelFileReader
 
     private static IReadOnlyList<int> ReadStars(Fields f)
     {
-        var stars = f.List("stars", static (e, i) => e.Int($"[{i}]"), minCount: 1);
+        var stars = f.List("stars", static (e, i) =>
+        {
+            var points = e.Int($"[{i}]");
+            return points >= 0 ? points : throw e.Fail($"[{i}]", "must not be negative");
+        }, minCount: 1);
+        if (stars.Count > 3)
+            throw f.Fail("stars", $"has {stars.Count} thresholds, at most 3 stars can be earned");
         return stars;
+    }
+
+    /// <summary>A point that must lie within the level's bounds, or nothing there could be reached.</summary>
+    private static Vec2 Within(Fields f, string field, Vec2 min, Vec2 max)
+    {
+        var p = f.Point(field);
+        if (p.X < min.X || p.X > max.X || p.Y < min.Y || p.Y > max.Y)
+            throw f.Fail(field, $"point {p} lies outside the bounds");
+        return p;
+    }
+
+    private string ReadTutorial(Fields f)
+    {
+        var name = f.Text("tutorial");
+        if (!_tutorialExists(name))
+            throw f.Fail("tutorial", $"unknown tutorial \"{name}\"");
+        return name;
     }
 
     private List<string> ReadRockets(Fields f)
@@ -96,17 +126,23 @@ public sealed class LevelFileReader
         var start = item.Point("start");
         if (!Polygon.Contains(outline, start))
             throw item.Fail("start", $"point {start} lies outside the outline");
-        return new LandscapeEntry(outline, start, item.OptionalBool("flying", false), item.OptionalBool("damageable", true));
+        return new LandscapeEntry(outline, start, item.OptionalBool("anchored", true), item.OptionalBool("damageable", true));
     }
 
-    private PlacedEntry ReadPlaced(Fields f, int index)
+    private PlacedEntry ReadPlaced(Fields f, int index, Vec2 min, Vec2 max)
     {
         var item = f.Object($"[{index}]");
         return new PlacedEntry(
             RequireTemplate(item, "template"),
-            item.Point("position"),
+            Within(item, "position", min, max),
             item.OptionalNumber("rotation", 0f),
-            item.Has("hp") ? item.Int("hp") : null);
+            item.Has("hp") ? HitPoints(item) : null);
+    }
+
+    private static int HitPoints(Fields f)
+    {
+        var hp = f.Int("hp");
+        return hp >= 1 ? hp : throw f.Fail("hp", "must be at least 1");
     }
 
     private static LavaEntry ReadLava(Fields f, int index)

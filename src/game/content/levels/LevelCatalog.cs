@@ -1,0 +1,70 @@
+using System.Globalization;
+using Barrage.Game.Content.Scenes;
+using Barrage.Platform;
+
+namespace Barrage.Game.Content.Levels;
+
+/// <summary>
+/// The level files of the content, "01.json", "02.json", ... up to the first number without a file,
+/// each read and checked. Every level gets its template in the library ("Level1", ...); a broken file
+/// gets one that only reports its problem, so the levels after it stay playable.
+/// </summary>
+public sealed class LevelCatalog
+{
+    public sealed record Entry(int Number, LevelFile? File, LevelFileException? Problem);
+
+    private LevelCatalog(IReadOnlyList<Entry> levels) => Levels = levels;
+
+    public IReadOnlyList<Entry> Levels { get; }
+
+    public static string FileName(int level) => level.ToString("00", CultureInfo.InvariantCulture) + ".json";
+
+    /// <summary>The shipped levels: the "levels" folder of the content, none without content.</summary>
+    public static string? ContentDirectory() => ContentRoot.Find() is { } root ? Path.Combine(root, "levels") : null;
+
+    public static LevelCatalog Read(string? directory, LevelFileReader reader)
+    {
+        var levels = new List<Entry>();
+        if (directory is null)
+            return new LevelCatalog(levels);
+        for (var n = 1; File.Exists(Path.Combine(directory, FileName(n))); n++)
+        {
+            try
+            {
+                levels.Add(new Entry(n, reader.ReadFile(Path.Combine(directory, FileName(n))), null));
+            }
+            catch (LevelFileException e)
+            {
+                levels.Add(new Entry(n, null, e));
+            }
+        }
+        return new LevelCatalog(levels);
+    }
+
+    /// <summary>Registers every level's template under <see cref="LevelScene.TemplateName"/>.</summary>
+    public void Define(TemplateLibrary library)
+    {
+        foreach (var entry in Levels)
+        {
+            var name = LevelScene.TemplateName(entry.Number);
+            if (entry.File is { } file)
+                library.Define(name, lib => LevelTemplate.Build(file, lib, name));
+            else
+                library.Define(name, _ => Fault(name, entry.Problem!.Message));
+        }
+    }
+
+    /// <summary>Why a level of the library cannot be played, or null when it can.</summary>
+    public static string? ProblemOf(TemplateLibrary library, int level)
+    {
+        var name = LevelScene.TemplateName(level);
+        return library.Has(name) ? library.Get(name).GetComponent<LevelFault>()?.Problem : null;
+    }
+
+    private static GameObject Fault(string name, string problem)
+    {
+        var root = GameObject.Template(name);
+        root.AddComponent<LevelFault>().Problem = problem;
+        return root;
+    }
+}

@@ -1,0 +1,96 @@
+using Barrage.Game.Content.Templates;
+using Barrage.Game.Level;
+using Barrage.Game.Terrain;
+using Barrage.Platform;
+
+namespace Barrage.Game.Content.Levels;
+
+/// <summary>
+/// Turns a checked level file into the level's template: the bounds with the star thresholds, the
+/// raccoon with its rockets, the landscapes, the placed enemies, blocks, TNT and lava, a wide kill
+/// floor below the bounds, the scenery and the tutorial.
+/// </summary>
+public static class LevelTemplate
+{
+    /// <summary>How far below the bounds the kill floor lies, and how thick it is.</summary>
+    public const float KillFloorDepth = 4f;
+
+    public const float KillFloorThickness = 2f;
+
+    /// <summary>How far the kill floor reaches beyond the bounds on either side: farther than any rocket flies.</summary>
+    public const float KillFloorReach = 150f;
+
+    public static GameObject Build(LevelFile level, TemplateLibrary library, string name)
+    {
+        var root = GameObject.Template(name);
+        var bounds = Bounds(root, level);
+
+        var raccoon = RaccoonTemplates.Build(level.Rockets.Select(library.Get).ToArray());
+        raccoon.Transform.SetParent(root.Transform, worldPositionStays: false);
+        raccoon.Transform.LocalPosition = At(level.RaccoonPosition);
+
+        var terrain = library.Get(TerrainTemplates.Terrain);
+        for (var i = 0; i < level.Landscapes.Count; i++)
+            Landscape(root, "Landscape" + (i + 1), level.Landscapes[i], terrain);
+        foreach (var entry in level.Objects)
+            Place(root, entry.Template, library.Get(entry.Template), entry.Position, entry.Rotation).HitPoints = entry.HitPoints ?? 0;
+        var lava = library.Get(ObstacleTemplates.Lava);
+        foreach (var entry in level.Lava)
+            Place(root, "Lava", lava, entry.Position, 0f).Size = entry.Size;
+        KillFloor(root, level, lava);
+
+        var scenery = level.Scenery.Layers.Count > 0
+            ? level.Scenery
+            : level.Scenery with { Layers = LevelScenery.DefaultLayers(level.BoundsMin, level.BoundsMax) };
+        LevelScenery.AddTo(root, scenery, bounds);
+        if (level.Tutorial is { } tutorial)
+            Tutorials.AddTo(root, tutorial);
+        return root;
+    }
+
+    /// <summary>The thresholds, and an undrawn sprite covering the bounds that the camera stays within.</summary>
+    private static SpriteRenderer Bounds(GameObject root, LevelFile level)
+    {
+        var go = new GameObject("Bounds", root.Transform);
+        go.Transform.LocalPosition = At((level.BoundsMin + level.BoundsMax) * 0.5f);
+        go.AddComponent<LevelBounds>().RequiredStarScores = level.Stars.ToList();
+        var mask = go.AddComponent<SpriteRenderer>();
+        mask.Sprite = UiArt.Get("white") with { Size = level.BoundsMax - level.BoundsMin };
+        mask.Enabled = false;
+        return mask;
+    }
+
+    /// <summary>The outline on the creator's collider, in the level's coordinates, and the seed of its fill.</summary>
+    private static void Landscape(GameObject root, string name, LandscapeEntry entry, GameObject terrain)
+    {
+        var go = new GameObject(name, root.Transform);
+        go.AddComponent<PolygonCollider2D>().SetPath(0, entry.Outline.ToArray());
+        var start = new GameObject("Start", go.Transform);
+        start.Transform.LocalPosition = At(entry.Start);
+        var creator = go.AddComponent<LandscapeCreator>();
+        creator.Terrain = terrain;
+        creator.startPoint = start.Transform;
+        creator.isFlying = entry.Anchored;
+        creator.Damageability = entry.Damageable ? 1 : 0;
+    }
+
+    private static TemplatePlacement Place(GameObject root, string name, GameObject template, Vec2 position, float rotation)
+    {
+        var go = new GameObject(name, root.Transform);
+        go.Transform.LocalPosition = At(position);
+        go.Transform.LocalEulerAngles = new Vec3(0f, 0f, rotation);
+        var placement = go.AddComponent<TemplatePlacement>();
+        placement.Template = template;
+        return placement;
+    }
+
+    /// <summary>Lava under the whole level and far beyond, so nothing can fall forever.</summary>
+    private static void KillFloor(GameObject root, LevelFile level, GameObject lava)
+    {
+        var centre = new Vec2((level.BoundsMin.X + level.BoundsMax.X) * 0.5f, level.BoundsMin.Y - KillFloorDepth - KillFloorThickness * 0.5f);
+        var width = level.BoundsMax.X - level.BoundsMin.X + 2f * KillFloorReach;
+        Place(root, "KillFloor", lava, centre, 0f).Size = new Vec2(width, KillFloorThickness);
+    }
+
+    private static Vec3 At(Vec2 p) => new(p.X, p.Y, 0f);
+}

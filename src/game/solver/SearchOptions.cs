@@ -1,0 +1,17 @@
+namespace Barrage.Game.Solver;
+
+/// <summary>How wide and how long the search for a level's shots looks.</summary>
+public sealed record SearchOptions
+{
+    /// <summary>Plays kept after each shot to build on.</summary>
+    public int Beam { get; init; } = 3;
+
+    /// <summary>Shots tried from each kept play.</summary>
+    public int Candidates { get; init; } = 12;
+
+    /// <summary>Small changes tried around the best shots of each round.</summary>
+    public int Refinements { get; init; } = 6;
+
+    /// <summary>Most plays the search may run in all.</summary>
+    public int MaxPlays { get; init; } = 600;
+}
