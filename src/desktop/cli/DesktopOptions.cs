@@ -36,5 +36,8 @@ internal sealed record DesktopOptions
     /// <summary>Measure frames per second on the benchmark scene and print the figures.</summary>
     public bool Bench { get; init; }
 
+    /// <summary>The built-in player plays the levels with their stored shots, as a demo.</summary>
+    public bool Autoplay { get; init; }
+
     public bool Help { get; init; }
 }

@@ -19,6 +19,7 @@ internal static class OptionParser
           --seed N           seed of the game's random numbers
           --test-scene       show the built-in test scene instead of the game
           --bench            measure frames per second on the benchmark scene
+          --autoplay         let the built-in player play the levels (from --level N or 1)
           --help             show this text
 
         Keys: mouse = finger, wheel = zoom, Esc = back, P = pause, H = camera home,
@@ -100,6 +101,10 @@ internal static class OptionParser
                     case "--bench":
                         NoValue();
                         options = options with { Bench = true };
+                        break;
+                    case "--autoplay":
+                        NoValue();
+                        options = options with { Autoplay = true };
                         break;
                     default:
                         throw new OptionException($"unknown option {args[i]}.");

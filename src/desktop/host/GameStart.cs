@@ -2,8 +2,10 @@ using Barrage.Desktop.Cli;
 using Barrage.Desktop.Scenes;
 using Barrage.Game.Audio;
 using Barrage.Game.Content;
+using Barrage.Game.Content.Levels;
 using Barrage.Game.Content.Scenes;
 using Barrage.Game.Core;
+using Barrage.Game.Solver;
 using Barrage.Platform;
 
 namespace Barrage.Desktop.Host;
@@ -46,10 +48,17 @@ internal static class GameStart
                 engine.Log.Error("There is no level {0}: the game has levels 1 to {1}.", level, count);
                 return false;
             }
+            if (LevelCatalog.ProblemOf(library, level) is { } problem)
+            {
+                engine.Log.Error("Level {0} cannot be played: {1}", level, problem);
+                return false;
+            }
         }
         // The start-up scene loads the stored state and asks for the main menu at the end of the frame.
         engine.Scenes.LoadNow(Game.Content.Scenes.Scenes.STARTUP);
-        if (options.Level is { } chosen)
+        if (options.Autoplay)
+            Autoplay.Begin(engine);
+        if ((options.Level ?? (options.Autoplay ? 1 : null)) is { } chosen)
         {
             // Straight into the level, as the menu would go there: the level's music, then the scene.
             GameData.SelectedLevel = chosen;

@@ -18,8 +18,6 @@ public static class GameContent
         FighterTemplates.Register(library);
         // Levels come after the templates they name, which their files are checked against.
         Levels.LevelCatalog.Read(Levels.LevelCatalog.ContentDirectory(), new Levels.LevelFileReader(library.Has, Tutorials.All.ContainsKey)).Define(library);
-        // Last: it stands in for level 1 only while no level content defines one.
-        Scenes.StarterLevel.DefineIfMissing(library);
         return library;
     }
 }

@@ -2,6 +2,7 @@ using Barrage.Game.Content;
 using Barrage.Game.Content.Scenes;
 using Barrage.Game.Core;
 using Barrage.Game.Level;
+using Barrage.Game.Rockets;
 using Barrage.Game.Tests.Core;
 using Barrage.Platform;
 
@@ -80,9 +81,15 @@ public sealed class PlaythroughTests : IDisposable
         Assert.Equal((2, 2, LanguageCode.German), (GameData.LastAvailableLevel, GameData.Score, GameData.Language));
 
         Open(second, 1);
+        // Every rocket spent and none left in the air: the level is lost once its enemies rest.
+        var manager = second.FindFirst<RocketManager>()!;
+        manager.i = manager.RocketTemplates.Length;
         GameData.AvailableRockets = 0;
-        second.RunSeconds(3.1f);
-        Assert.True(second.FindFirst<LevelController>()!.LoseMenu!.ActiveSelf);
+        foreach (var rocket in second.FindAllWithTag(Global.ROCKET))
+            SceneObject.Destroy(rocket);
+        var lose = second.FindFirst<LevelController>()!.LoseMenu!;
+        second.RunFrames(300, () => lose.ActiveSelf);
+        Assert.True(lose.ActiveSelf);
         BackToMenu(second);
 
         Assert.Equal("{\"Name\":\"Level1\",\"Finished\":true,\"Score\":2,\"Attempts\":1}", second.Preferences.GetString("Level1"));

@@ -22,7 +22,7 @@ public sealed class LevelFileReaderTests
         }
         """;
 
-    private static readonly LevelFileReader Reader = new(name => name is "Rocket" or "Enemy");
+    private static readonly LevelFileReader Reader = new(name => name is "Rocket" or "Enemy", name => name is "aim");
 
     [Fact]
     public void A_valid_file_reads_with_its_defaults()
@@ -34,7 +34,7 @@ public sealed class LevelFileReaderTests
         Assert.Equal(["Rocket", "Rocket"], level.Rockets);
         var land = Assert.Single(level.Landscapes);
         Assert.Equal(4, land.Outline.Count);
-        Assert.False(land.Flying);
+        Assert.True(land.Anchored);
         Assert.Equal(4, Assert.Single(level.Objects).HitPoints);
         Assert.Equal("aim", level.Tutorial);
         Assert.Empty(level.Scenery.Layers);
@@ -51,7 +51,13 @@ public sealed class LevelFileReaderTests
         { "no rockets", j => j["rockets"] = new JsonArray(), "rockets", "needs at least 1 entry" },
         { "bad point", j => j["raccoon"]!["position"] = new JsonArray(1), "raccoon.position", "must be a point [x, y]" },
         { "inverted bounds", j => j["bounds"]!["min"] = new JsonArray(40, -10), "bounds", "min must lie below and left of max" },
-        { "flag not a bool", j => j["landscapes"]![0]!["flying"] = "yes", "landscapes[0].flying", "must be true or false" },
+        { "flag not a bool", j => j["landscapes"]![0]!["anchored"] = "yes", "landscapes[0].anchored", "must be true or false" },
+        { "unknown tutorial", j => j["tutorial"] = "juggle", "tutorial", "unknown tutorial \"juggle\"" },
+        { "raccoon off the level", j => j["raccoon"]!["position"] = new JsonArray(-25, 1), "raccoon.position", "lies outside the bounds" },
+        { "object off the level", j => j["objects"]![0]!["position"] = new JsonArray(10, 40), "objects[0].position", "lies outside the bounds" },
+        { "no hit points", j => j["objects"]![0]!["hp"] = 0, "objects[0].hp", "must be at least 1" },
+        { "four stars", j => j["stars"]!.AsArray().Add(40), "stars", "at most 3 stars" },
+        { "negative threshold", j => j["stars"]![0] = -5, "stars[0]", "must not be negative" },
     };
 
     [Theory]

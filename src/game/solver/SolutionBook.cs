@@ -1,0 +1,99 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Barrage.Game.Content.Levels;
+using Barrage.Platform;
+
+namespace Barrage.Game.Solver;
+
+/// <summary>
+/// The found shots of the shipped levels, kept as data next to them ("solutions.json"), so a check or
+/// a demo replays them instead of searching again.
+/// </summary>
+public static class SolutionBook
+{
+    public const string FileName = "solutions.json";
+
+    public static string? ContentPath() => LevelCatalog.ContentDirectory() is { } dir ? Path.Combine(dir, FileName) : null;
+
+    /// <summary>The solutions by level number; none when the file does not exist.</summary>
+    public static Dictionary<int, Solution> Read(string path)
+    {
+        var book = new Dictionary<int, Solution>();
+        if (!File.Exists(path))
+            return book;
+        try
+        {
+            foreach (var entry in JsonNode.Parse(File.ReadAllText(path))!["levels"]!.AsArray())
+            {
+                var solution = ReadSolution(entry!);
+                book[solution.Level] = solution;
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NullReferenceException or FormatException)
+        {
+            throw new LevelFileException(Path.GetFileName(path), "levels", $"cannot be read: {e.Message}");
+        }
+        return book;
+    }
+
+    public static void Write(string path, IEnumerable<Solution> solutions)
+    {
+        var levels = new JsonArray();
+        foreach (var s in solutions.OrderBy(s => s.Level))
+        {
+            levels.Add(new JsonObject
+            {
+                ["level"] = s.Level,
+                ["won"] = s.Won,
+                ["stars"] = s.Stars,
+                ["score"] = s.Score,
+                ["seconds"] = MathF.Round(s.Seconds * 10f) / 10f,
+                ["shots"] = new JsonArray(s.Shots.Select(WriteShot).ToArray()),
+            });
+        }
+        var text = new JsonObject { ["levels"] = levels }.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
+        File.WriteAllText(path, text + "\n");
+    }
+
+    private static Solution ReadSolution(JsonNode entry)
+    {
+        var shots = entry["shots"]!.AsArray().Select(s => ReadShot(s!)).ToList();
+        return new Solution(
+            entry["level"]!.GetValue<int>(),
+            shots,
+            entry["won"]!.GetValue<bool>(),
+            entry["stars"]!.GetValue<int>(),
+            entry["score"]!.GetValue<int>(),
+            entry["seconds"]!.GetValue<float>());
+    }
+
+    private static JsonNode WriteShot(Shot shot)
+    {
+        var o = new JsonObject();
+        if (shot.Target is { } t)
+            o["target"] = Point(t);
+        else
+            o["drag"] = Point(shot.Drag);
+        if (shot.TapAfter is { } a)
+            o["tap"] = a;
+        return o;
+    }
+
+    private static Shot ReadShot(JsonNode node)
+    {
+        if (node["target"] is { } t)
+            return Shot.Tapped(ReadPoint(t));
+        return Shot.Dragged(ReadPoint(node["drag"]!), node["tap"]?.GetValue<float>());
+    }
+
+    private static JsonArray Point(Vec2 p) => new(p.X, p.Y);
+
+    private static Vec2 ReadPoint(JsonNode node)
+    {
+        var a = node.AsArray();
+        if (a.Count != 2)
+            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"a point needs 2 numbers, has {a.Count}"));
+        return new Vec2(a[0]!.GetValue<float>(), a[1]!.GetValue<float>());
+    }
+}
