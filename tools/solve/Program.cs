@@ -130,7 +130,8 @@ internal static class Program
                 var clock = Stopwatch.StartNew();
                 var output = Path.Combine(dir.FullName, $"{level}.json");
                 var start = new ProcessStartInfo(host) { RedirectStandardOutput = true };
-                if (self.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
+                // Run through the dotnet host, the program's own path comes first.
+                if (Path.GetFileNameWithoutExtension(host) == "dotnet")
                     start.ArgumentList.Add(self);
                 foreach (var a in new[] { "--level", level.ToString(CultureInfo.InvariantCulture), "--jobs", "1", "--out", output, "--plays", options.MaxPlays.ToString(CultureInfo.InvariantCulture) })
                     start.ArgumentList.Add(a);

@@ -43,14 +43,11 @@ public sealed class Autoplay : Behaviour
             }
             played = controller;
             var level = GameData.SelectedLevel;
-            if (!Solutions.TryGetValue(level, out var solution))
-            {
-                engine.Log.Info("Autoplay: no stored play for level {0}.", level);
-                yield break;
-            }
-            engine.Log.Info("Autoplay: level {0}, {1} shots.", level, solution.Shots.Count);
+            // Without stored shots the player only closes the tutorial and watches.
+            var shots = Solutions.TryGetValue(level, out var solution) ? solution.Shots : [];
+            engine.Log.Info("Autoplay: level {0}, {1} stored shots.", level, shots.Count);
             var player = new GameObject("Player", controller.Transform).AddComponent<ShotPlayer>();
-            player.Plan = solution.Shots.ToList();
+            player.Plan = shots.ToList();
             while (player != null && !player.Done)
                 yield return null;
             if (player == null)

@@ -24,7 +24,7 @@ public sealed class ShotPlayer : Behaviour
 
     private const int TurnTimeout = 1500;
     private const int ResultTimeout = 1800;
-    private const int CameraTimeout = 360;
+    private const int CameraTimeout = 420;
 
     /// <summary>A rocket nearer the screen's edge than this fraction is brought into view first.</summary>
     private const float ViewMargin = 0.18f;
@@ -132,7 +132,7 @@ public sealed class ShotPlayer : Behaviour
         Report.TimedOut = true;
     }
 
-    /// <summary>Presses the home button when the rocket is not well in view, then waits for the view to rest.</summary>
+    /// <summary>Presses the home button when the rocket is not well in view, then waits for the view to rest and stop shaking.</summary>
     private IEnumerator ComeHome()
     {
         var rocket = Sight.WaitingRocket(World)!;
@@ -145,7 +145,9 @@ public sealed class ShotPlayer : Behaviour
         {
             yield return null;
             var p = camera.Transform.Position;
-            rest = (p - last).Magnitude < 1e-4f && MathF.Abs(camera.OrthographicSize - lastSize) < 1e-4f ? rest + 1 : 0;
+            var steady = (p - last).Magnitude < 1e-4f && MathF.Abs(camera.OrthographicSize - lastSize) < 1e-4f
+                && camera.Transform.Rotation == System.Numerics.Quaternion.Identity;
+            rest = steady ? rest + 1 : 0;
             last = p;
             lastSize = camera.OrthographicSize;
         }

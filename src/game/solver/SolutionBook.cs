@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Barrage.Game.Content.Levels;
@@ -37,23 +38,29 @@ public static class SolutionBook
         return book;
     }
 
+    /// <summary>Writes one level a few lines and one shot a line, so a change reads well in a diff.</summary>
     public static void Write(string path, IEnumerable<Solution> solutions)
     {
-        var levels = new JsonArray();
-        foreach (var s in solutions.OrderBy(s => s.Level))
+        var text = new StringBuilder("{\n  \"levels\": [\n");
+        var levels = solutions.OrderBy(s => s.Level).ToList();
+        for (var i = 0; i < levels.Count; i++)
         {
-            levels.Add(new JsonObject
+            var s = levels[i];
+            var head = new JsonObject
             {
                 ["level"] = s.Level,
                 ["won"] = s.Won,
                 ["stars"] = s.Stars,
                 ["score"] = s.Score,
                 ["seconds"] = MathF.Round(s.Seconds * 10f) / 10f,
-                ["shots"] = new JsonArray(s.Shots.Select(WriteShot).ToArray()),
-            });
+            }.ToJsonString();
+            text.Append("    ").Append(head[..^1]).Append(", \"shots\": [\n");
+            for (var k = 0; k < s.Shots.Count; k++)
+                text.Append("      ").Append(WriteShot(s.Shots[k]).ToJsonString()).Append(k + 1 < s.Shots.Count ? ",\n" : "\n");
+            text.Append("    ]}").Append(i + 1 < levels.Count ? ",\n" : "\n");
         }
-        var text = new JsonObject { ["levels"] = levels }.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
-        File.WriteAllText(path, text + "\n");
+        text.Append("  ]\n}\n");
+        File.WriteAllText(path, text.ToString());
     }
 
     private static Solution ReadSolution(JsonNode entry)

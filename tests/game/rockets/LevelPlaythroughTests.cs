@@ -17,7 +17,8 @@ namespace Barrage.Game.Tests.Rockets;
 /// </summary>
 public sealed class LevelPlaythroughTests : GameStateTest
 {
-    private const int Level = 2;
+    /// <summary>Right after the shipped levels, so it does not replace one of them.</summary>
+    private const int Level = 11;
     private static readonly Vec3 RaccoonAt = new(-6f, 0f, 0f);
 
     private LevelController Controller => Engine.FindFirst<LevelController>()!;

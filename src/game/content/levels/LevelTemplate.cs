@@ -25,8 +25,7 @@ public static class LevelTemplate
         var root = GameObject.Template(name);
         var bounds = Bounds(root, level);
 
-        var raccoon = RaccoonTemplates.Build(level.Rockets.Select(library.Get).ToArray());
-        raccoon.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var raccoon = RaccoonTemplates.Build(level.Rockets.Select(library.Get).ToArray(), root.Transform);
         raccoon.Transform.LocalPosition = At(level.RaccoonPosition);
 
         var terrain = library.Get(TerrainTemplates.Terrain);

@@ -21,6 +21,13 @@ public static class Tutorials
         ["view"] = new(2, [new("tutorial_view", "tutorial.view")]),
         ["tap"] = new(3, [new("tutorial_tap", "tutorial.tap")]),
         ["target"] = new(4, [new("tutorial_target", "tutorial.target")]),
+        ["fall"] = new(5, [new("tutorial_fall", "tutorial.fall"), new("tutorial_view", "tutorial.view")]),
+        ["tnt"] = new(6, [new("tutorial_tnt", "tutorial.tnt")]),
+        ["archer"] = new(7, [new("tutorial_archer", "tutorial.archer")]),
+        ["parachute"] = new(8, [new("tutorial_parachute", "tutorial.parachute")]),
+        ["defender"] = new(9, [new("tutorial_shield", "tutorial.defender")]),
+        ["laser"] = new(10, [new("tutorial_laser", "tutorial.laser")]),
+        ["islands"] = new(11, [new("tutorial_islands", "tutorial.islands")]),
     };
 
     /// <summary>Adds the named tutorial under <paramref name="root"/> (a level template); false for an unknown name.</summary>
