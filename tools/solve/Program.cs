@@ -87,7 +87,7 @@ internal static class Program
         if (output is not null)
             SolutionBook.Write(output, results.Select(r => r.Solution));
         if (write && !verify)
-            Keep(bookPath, results.Select(r => r.Solution));
+            Keep(library, bookPath, results.Select(r => r.Solution));
         return results.All(r => r.Solution.Won) ? 0 : 1;
     }
 
@@ -152,16 +152,26 @@ internal static class Program
         return results.OrderBy(r => r.Item1.Level).ToList();
     }
 
-    /// <summary>Stores each new solution that beats the kept one: won first, then more stars, then fewer shots.</summary>
-    private static void Keep(string path, IEnumerable<Solution> found)
+    /// <summary>
+    /// Stores each new solution unless the kept one still plays as stored and is better: won first,
+    /// then more stars, then fewer shots.
+    /// </summary>
+    private static void Keep(TemplateLibrary library, string path, IEnumerable<Solution> found)
     {
         var book = SolutionBook.Read(path);
         foreach (var s in found)
         {
-            if (!book.TryGetValue(s.Level, out var kept) || Rank(s).CompareTo(Rank(kept)) > 0)
+            if (!book.TryGetValue(s.Level, out var kept) || Rank(s).CompareTo(Rank(kept)) >= 0 || !Replays(library, kept))
                 book[s.Level] = s;
         }
         SolutionBook.Write(path, book.Values);
+    }
+
+    private static bool Replays(TemplateLibrary library, Solution kept)
+    {
+        using var session = new LevelSession(library, kept.Level);
+        var r = session.Play(kept.Shots);
+        return (r.Won, r.Stars, r.Score) == (kept.Won, kept.Stars, kept.Score);
     }
 
     private static (bool, int, int) Rank(Solution s) => (s.Won, s.Stars, -s.Shots.Count);
