@@ -18,6 +18,7 @@ internal static class Program
           terrain    random blasts on random landscapes (default 100000 blasts)
           storage    saves killed at random moments (default 1000 kills)
           walls      rockets at a wall one cell thick, every degree, 1x, 2x and 4x the top speed
+          splits     bodies on terrain cut apart by blasts: overlaps and how long they last (default 100 scenes)
           all        every suite at its full size
 
         --count N    blasts, kills or plays instead of the suite's full size
@@ -56,6 +57,7 @@ internal static class Program
             ["terrain"] = () => TerrainFuzz.Run(count ?? 100_000, seed, Console.Out),
             ["storage"] = () => StorageKill.Run(count ?? 1_000, seed, Console.Out),
             ["walls"] = () => WallSweep.Run(360f / (count ?? 360), [1f, 2f, 4f]),
+            ["splits"] = () => SplitOverlap.Run(count ?? 100, seed),
         };
         IEnumerable<string> chosen = args[0] == "all" ? suites.Keys : [args[0]];
         var failed = false;

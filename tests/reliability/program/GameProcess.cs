@@ -7,6 +7,9 @@ internal static class GameProcess
 {
     public static string Dll => Path.Combine(AppContext.BaseDirectory, "Barrage.Desktop.dll");
 
+    /// <summary>The game's own content folder, as the program finds it from its build folder.</summary>
+    public static string RepositoryContent => Barrage.Platform.ContentRoot.Require();
+
     public sealed record Result(int ExitCode, string Output, string Errors)
     {
         public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
