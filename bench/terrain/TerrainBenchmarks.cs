@@ -60,7 +60,7 @@ public class TerrainCutBenchmark
     [IterationSetup(Target = nameof(CircularBlastRadius2))]
     public void OnePiece() => FreshPieces(1);
 
-    [IterationSetup(Target = nameof(LaserCutAcross))]
+    [IterationSetup(Targets = [nameof(LaserCutAcross), nameof(LaserRocketCut)])]
     public void PiecePerLaser() => FreshPieces(Lasers);
 
     [IterationCleanup]
@@ -87,6 +87,16 @@ public class TerrainCutBenchmark
         var direction = new Vec2(0.3f, 1f).Normalized;
         foreach (var piece in _pieces)
             piece.LongExplode(new Vec2(45f, -2f), direction, 50f, 2f);
+    }
+
+    [Benchmark(OperationsPerInvoke = Lasers)]
+    [InvocationCount(1)]
+    public void LaserRocketCut()
+    {
+        // The laser rocket's own cut, 6 long and 1.2 across, slanting into the top: no split.
+        var direction = new Vec2(1f, -0.4f).Normalized;
+        foreach (var piece in _pieces)
+            piece.LongExplode(new Vec2(40f, 41f), direction, 6f, 1.2f);
     }
 
     private void FreshPieces(int count)
