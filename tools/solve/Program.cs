@@ -20,6 +20,8 @@ internal static class Program
           --write      keep better solutions in the level folder's solutions.json
           --jobs N     levels searched at the same time (default: the number of cores, at most 10)
           --plays N    most plays a level's search may run (default 600)
+          --beam N     plays kept after each shot (default 3)
+          --tries N    shots tried from each kept play (default 12)
           --out FILE   write the solutions found to FILE (used by the child processes)
         """;
 
@@ -48,6 +50,12 @@ internal static class Program
                     break;
                 case "--plays" when i + 1 < args.Length:
                     options = options with { MaxPlays = int.Parse(args[++i], CultureInfo.InvariantCulture) };
+                    break;
+                case "--beam" when i + 1 < args.Length:
+                    options = options with { Beam = int.Parse(args[++i], CultureInfo.InvariantCulture) };
+                    break;
+                case "--tries" when i + 1 < args.Length:
+                    options = options with { Candidates = int.Parse(args[++i], CultureInfo.InvariantCulture) };
                     break;
                 case "--out" when i + 1 < args.Length:
                     output = args[++i];
@@ -133,7 +141,7 @@ internal static class Program
                 // Run through the dotnet host, the program's own path comes first.
                 if (Path.GetFileNameWithoutExtension(host) == "dotnet")
                     start.ArgumentList.Add(self);
-                foreach (var a in new[] { "--level", level.ToString(CultureInfo.InvariantCulture), "--jobs", "1", "--out", output, "--plays", options.MaxPlays.ToString(CultureInfo.InvariantCulture) })
+                foreach (var a in new[] { "--level", Text(level), "--jobs", "1", "--out", output, "--plays", Text(options.MaxPlays), "--beam", Text(options.Beam), "--tries", Text(options.Candidates) })
                     start.ArgumentList.Add(a);
                 using var child = Process.Start(start)!;
                 child.StandardOutput.ReadToEnd();
@@ -151,6 +159,8 @@ internal static class Program
         }
         return results.OrderBy(r => r.Item1.Level).ToList();
     }
+
+    private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// Stores each new solution unless the kept one still plays as stored and is better: won first,

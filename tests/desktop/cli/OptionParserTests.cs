@@ -8,10 +8,10 @@ public sealed class OptionParserTests
     public void Every_option_is_read_in_both_spellings()
     {
         var o = OptionParser.Parse(["--level", "3", "--data-dir=/tmp/x", "--reset", "--window", "800X600", "--fullscreen",
-            "--frames", "10", "--screenshot", "shot.png", "--seed=-7", "--test-scene"]).Options!;
+            "--frames", "10", "--screenshot", "shot.png", "--seed=-7", "--test-scene", "--autoplay"]).Options!;
         Assert.Equal(3, o.Level);
         Assert.Equal("/tmp/x", o.DataDirectory);
-        Assert.True(o.Reset && o.Fullscreen && o.TestScene);
+        Assert.True(o.Reset && o.Fullscreen && o.TestScene && o.Autoplay);
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
         Assert.Equal(10, o.Frames);
         Assert.Equal("shot.png", o.Screenshot);

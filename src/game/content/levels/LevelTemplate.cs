@@ -28,9 +28,13 @@ public static class LevelTemplate
         var raccoon = RaccoonTemplates.Build(level.Rockets.Select(library.Get).ToArray(), root.Transform);
         raccoon.Transform.LocalPosition = At(level.RaccoonPosition);
 
-        var terrain = library.Get(TerrainTemplates.Terrain);
         for (var i = 0; i < level.Landscapes.Count; i++)
-            Landscape(root, "Landscape" + (i + 1), level.Landscapes[i], terrain);
+        {
+            var entry = level.Landscapes[i];
+            // Rock that only cracks looks like rock, so the player can tell before wasting a rocket on it.
+            var terrain = library.Get(entry.Damageable ? TerrainTemplates.Terrain : TerrainTemplates.Rock);
+            Landscape(root, "Landscape" + (i + 1), entry, terrain);
+        }
         foreach (var entry in level.Objects)
             Place(root, entry.Template, library.Get(entry.Template), entry.Position, entry.Rotation).HitPoints = entry.HitPoints ?? 0;
         var lava = library.Get(ObstacleTemplates.Lava);
