@@ -1,5 +1,6 @@
 using System.Globalization;
 using Barrage.Reliability.Physics;
+using Barrage.Reliability.Soak;
 using Barrage.Reliability.Storage;
 using Barrage.Reliability.Terrain;
 
@@ -19,6 +20,8 @@ internal static class Program
           storage    saves killed at random moments (default 1000 kills)
           walls      rockets at a wall one cell thick, every degree, 1x, 2x and 4x the top speed
           splits     bodies on terrain cut apart by blasts: overlaps and how long they last (default 100 scenes)
+          soak       the solver plays every level again and again (default 100 plays a level)
+          floor      every kind of body thrown off both sides of every level
           all        every suite at its full size
 
         --count N    blasts, kills or plays instead of the suite's full size
@@ -58,6 +61,8 @@ internal static class Program
             ["storage"] = () => StorageKill.Run(count ?? 1_000, seed, Console.Out),
             ["walls"] = () => WallSweep.Run(360f / (count ?? 360), [1f, 2f, 4f]),
             ["splits"] = () => SplitOverlap.Run(count ?? 100, seed),
+            ["soak"] = () => SolverSoak.Run(count ?? 100, seed),
+            ["floor"] = () => KillFloor.Run(),
         };
         IEnumerable<string> chosen = args[0] == "all" ? suites.Keys : [args[0]];
         var failed = false;

@@ -2,6 +2,7 @@ using Barrage.Reliability.Physics;
 
 namespace Barrage.Reliability.Tests.Physics;
 
+[Collection(GameStatics.Name)]
 public sealed class SplitOverlapTests
 {
     // The full run is `dotnet run -c Release --project tools/reliability -- splits` (100 scenes).

@@ -2,6 +2,7 @@ using Barrage.Reliability.Physics;
 
 namespace Barrage.Reliability.Tests.Physics;
 
+[Collection(GameStatics.Name)]
 public sealed class WallSweepTests
 {
     // The full run is `dotnet run -c Release --project tools/reliability -- walls` (every degree).

@@ -41,6 +41,28 @@ public sealed class BadInputTests : IDisposable
         Assert.DoesNotContain("Exception", run.Errors);
     }
 
+    [Theory]
+    [InlineData("3", 2, "03.json: (file): is missing")]
+    [InlineData("5", 2, "05.json: (file): is not valid JSON")]
+    [InlineData("7", 2, "07.json: bounds: is missing")]
+    [InlineData("9", 0, null)]
+    public void A_missing_or_broken_level_file_is_named_and_the_other_levels_still_play(string level, int exitCode, string? message)
+    {
+        var content = Path.Combine(_root, "content");
+        CopyFolder(GameProcess.RepositoryContent, content);
+        File.Delete(Path.Combine(content, "levels", "03.json"));
+        File.WriteAllText(Path.Combine(content, "levels", "05.json"), "{\"title\": 5");
+        var seven = Path.Combine(content, "levels", "07.json");
+        File.WriteAllText(seven, File.ReadAllText(seven).Replace("\"bounds\"", "\"bound\"", StringComparison.Ordinal));
+
+        var run = GameProcess.Run(["--headless", "--frames", "30", "--seed", "1", "--level", level, "--data-dir", Data], content);
+
+        Assert.True(run.ExitCode == exitCode, run.ToString());
+        if (message is not null)
+            Assert.Contains(message, Assert.Single(run.ErrorLines));
+        Assert.DoesNotContain("Exception", run.Errors);
+    }
+
     [WindowFact]
     public void Missing_and_broken_art_is_reported_once_each_and_drawn_as_a_placeholder()
     {

@@ -5,9 +5,9 @@ using Barrage.Platform;
 namespace Barrage.Game.Content.Levels;
 
 /// <summary>
-/// The level files of the content, "01.json", "02.json", ... up to the first number without a file,
-/// each read and checked. Every level gets its template in the library ("Level1", ...); a broken file
-/// gets one that only reports its problem, so the levels after it stay playable.
+/// The level files of the content, "01.json", "02.json", ... up to the highest number with a file,
+/// each read and checked. Every level gets its template in the library ("Level1", ...); a broken or
+/// missing file gets one that only reports its problem, so the levels after it stay playable.
 /// </summary>
 public sealed class LevelCatalog
 {
@@ -27,8 +27,14 @@ public sealed class LevelCatalog
         var levels = new List<Entry>();
         if (directory is null)
             return new LevelCatalog(levels);
-        for (var n = 1; File.Exists(Path.Combine(directory, FileName(n))); n++)
+        var highest = HighestNumber(directory);
+        for (var n = 1; n <= highest; n++)
         {
+            if (!File.Exists(Path.Combine(directory, FileName(n))))
+            {
+                levels.Add(new Entry(n, null, new LevelFileException(FileName(n), "(file)", "is missing")));
+                continue;
+            }
             try
             {
                 levels.Add(new Entry(n, reader.ReadFile(Path.Combine(directory, FileName(n))), null));
@@ -39,6 +45,20 @@ public sealed class LevelCatalog
             }
         }
         return new LevelCatalog(levels);
+    }
+
+    // A file lost from the middle must not take the levels after it along.
+    private static int HighestNumber(string directory)
+    {
+        if (!Directory.Exists(directory))
+            return 0;
+        var highest = 0;
+        foreach (var path in Directory.EnumerateFiles(directory, "??.json"))
+        {
+            if (int.TryParse(Path.GetFileNameWithoutExtension(path), NumberStyles.None, CultureInfo.InvariantCulture, out var n))
+                highest = Math.Max(highest, n);
+        }
+        return highest;
     }
 
     /// <summary>Registers every level's template under <see cref="LevelScene.TemplateName"/>.</summary>
