@@ -23,14 +23,11 @@ public sealed class LevelSession : IDisposable
         Global.condition = Global.Control.Camera;
         Engine = new Engine(new EngineOptions { Seed = Seed, Log = new Log { WriteToConsole = false } });
         Scenes.RegisterAll(Engine, library);
-        Level = level;
         GameData.SelectedLevel = level;
         Engine.Scenes.LoadNow(Global.SCENE_LEVEL);
     }
 
     public Engine Engine { get; }
-
-    public int Level { get; }
 
     /// <summary>Plays the shots in order; with <paramref name="awaitResult"/> until the win or lose screen shows.</summary>
     public PlayReport Play(IEnumerable<Shot> shots, bool awaitResult = true)
