@@ -63,13 +63,21 @@ public static class LevelTemplate
         return mask;
     }
 
-    /// <summary>The outline on the creator's collider, in the level's coordinates, and the seed of its fill.</summary>
+    /// <summary>
+    /// The outline on the creator's collider and the seed of its fill. The creator stands at the
+    /// landscape's bottom, on a whole cell, so that cell rows count from there: the bottom rows get
+    /// the bedrock band and the rest the soil bands, wherever the level puts its ground.
+    /// </summary>
     private static void Landscape(GameObject root, string name, LandscapeEntry entry, GameObject terrain)
     {
         var go = new GameObject(name, root.Transform);
-        go.AddComponent<PolygonCollider2D>().SetPath(0, entry.Outline.ToArray());
+        var cell = terrain.GetComponent<GroundController>()!.step;
+        var bottom = MathF.Floor(entry.Outline.Min(p => p.Y) / cell) * cell;
+        var origin = new Vec2(0f, bottom);
+        go.Transform.LocalPosition = At(origin);
+        go.AddComponent<PolygonCollider2D>().SetPath(0, entry.Outline.Select(p => p - origin).ToArray());
         var start = new GameObject("Start", go.Transform);
-        start.Transform.LocalPosition = At(entry.Start);
+        start.Transform.LocalPosition = At(entry.Start - origin);
         var creator = go.AddComponent<LandscapeCreator>();
         creator.Terrain = terrain;
         creator.startPoint = start.Transform;
