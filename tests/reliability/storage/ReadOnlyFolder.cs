@@ -7,7 +7,28 @@ namespace Barrage.Reliability.Tests.Storage;
 /// </summary>
 internal static class ReadOnlyFolder
 {
+    /// <summary>Why a folder cannot be made read-only here, or null when it can.</summary>
+    public static string? Unavailable { get; } = Probe();
+
     private const string BindReadOnly = "mount --bind \"$0\" \"$0\" && mount -o remount,bind,ro \"$0\" && exec \"$@\"";
+
+    private static string? Probe()
+    {
+        if (OperatingSystem.IsWindows())
+            return "read-only folders are made with Unix file modes or mounts";
+        if (Environment.UserName != "root")
+            return null;
+        try
+        {
+            using var probe = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("unshare", ["-m", "sh", "-c", "mount --bind /tmp /tmp"]) { RedirectStandardError = true })!;
+            probe.WaitForExit();
+            return probe.ExitCode == 0 ? null : "root here may not make a mount namespace: " + probe.StandardError.ReadToEnd();
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            return "unshare is not installed: " + e.Message;
+        }
+    }
 
     public static T Run<T>(string folder, Func<Func<string[], string[]>?, T> start)
     {

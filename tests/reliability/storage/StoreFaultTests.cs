@@ -70,7 +70,7 @@ public sealed class StoreFaultTests : IDisposable
         Assert.Contains(run.ErrorLines, l => l.Contains("kept in memory only"));
     }
 
-    [Fact]
+    [ReadOnlyFolderFact]
     public void A_read_only_data_folder_is_read_and_left_as_it_was()
     {
         Directory.CreateDirectory(Data);

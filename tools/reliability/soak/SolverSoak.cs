@@ -11,9 +11,11 @@ namespace Barrage.Reliability.Soak;
 
 /// <summary>
 /// The built-in solver plays every level again and again in one running world, as a player who
-/// restarts a level does: the level scene is loaded afresh for every play, with a new seed. No
-/// exception may occur, no body may reach a position or velocity that is not a number, and neither
-/// the objects a fresh level holds nor the memory left after a collection may grow from play to play.
+/// restarts a level does: the level scene is loaded afresh for every play, with a new seed. Two
+/// plays in three replay the level's stored solution; every third fires random shots, so losses,
+/// misses and rockets off the level are played too. No exception may occur, no body may reach a
+/// position or velocity that is not a number, and neither the objects a fresh level holds nor the
+/// memory left after a collection may grow from play to play.
 /// </summary>
 public static class SolverSoak
 {
@@ -45,6 +47,7 @@ public static class SolverSoak
         }
         report.Figure("plays", totals.Plays);
         report.Figure("won", totals.Won);
+        report.Figure("lost", totals.Lost);
         report.Figure("frames", totals.Frames);
         report.Figure("exceptions", totals.Exceptions);
         report.Figure("positions or velocities not a number", totals.NotANumber);
@@ -55,6 +58,7 @@ public static class SolverSoak
     {
         public int Plays;
         public int Won;
+        public int Lost;
         public long Frames;
         public int Exceptions;
         public int NotANumber;
@@ -82,7 +86,7 @@ public static class SolverSoak
             var before = engine.ExceptionCount;
             var errorsBefore = log.Lines.Count;
             var hands = new GameObject("Player", engine.FindFirst<LevelController>()!.Transform).AddComponent<ShotPlayer>();
-            hands.Plan = solution.Shots.ToList();
+            hands.Plan = p % 3 == 2 ? RandomShots(new Random(playSeed), solution.Shots.Count + 1) : solution.Shots.ToList();
             var frames = 0;
             var nan = 0;
             while (!hands.Done && frames < FrameLimit)
@@ -99,6 +103,10 @@ public static class SolverSoak
             {
                 won++;
                 totals.Won++;
+            }
+            else if (hands.Report.Lost)
+            {
+                totals.Lost++;
             }
             var thrown = engine.ExceptionCount - before;
             if (thrown > 0)
@@ -139,6 +147,21 @@ public static class SolverSoak
         var last = values.Skip(values.Count - tenth).Average();
         if (last - first > allowed)
             report.Fail(string.Create(CultureInfo.InvariantCulture, $"level {level}: {what} grew from {first:0.#} to {last:0.#} over {values.Count} plays"));
+    }
+
+    // Drags of any length the aim allows, now and then with a tap in flight for the rockets that take one.
+    private static List<Shot> RandomShots(Random random, int count)
+    {
+        var shots = new List<Shot>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var angle = random.NextDouble() * Math.PI * 2.0;
+            var length = 0.5 + random.NextDouble() * 6.0;
+            var drag = new Vec2((float)(Math.Cos(angle) * length), (float)(Math.Sin(angle) * length));
+            float? tap = random.Next(3) == 0 ? (float)(0.2 + random.NextDouble()) : null;
+            shots.Add(Shot.Dragged(drag, tap));
+        }
+        return shots;
     }
 
     private static int NotANumber(Engine engine, SuiteReport report, int level, int play)

@@ -13,7 +13,8 @@ namespace Barrage.Reliability.Terrain;
 /// </summary>
 public static class TerrainFuzz
 {
-    private const int BlastsPerLandscape = 30;
+    /// <summary>Most blasts one landscape takes before a new one is made; each takes a random number up to this.</summary>
+    private const int BlastsPerLandscape = 60;
 
     public static SuiteReport Run(int blasts, int seed, TextWriter? progress = null)
     {
@@ -27,7 +28,7 @@ public static class TerrainFuzz
         while (done < blasts)
         {
             landscapes++;
-            var count = Math.Min(BlastsPerLandscape, blasts - done);
+            var count = Math.Min(random.Next(5, BlastsPerLandscape + 1), blasts - done);
             var run = new LandscapeRun(random.Next(), report);
             try
             {
