@@ -42,6 +42,7 @@ public sealed class LevelFileReaderTests
 
     public static TheoryData<string, Action<JsonObject>, string, string> BrokenFiles => new()
     {
+        { "tree row that does not move on", j => j["scenery"] = JsonNode.Parse("""{ "trees": [ { "start": [0, 0], "step": 0 } ] }"""), "scenery.trees[0].step", "must be positive" },
         { "missing field", j => j.Remove("rockets"), "rockets", "is missing" },
         { "unknown rocket", j => j["rockets"]![1] = "Nuke", "rockets[1]", "unknown template \"Nuke\"" },
         { "unknown object", j => j["objects"]![0]!["template"] = "Dragon", "objects[0].template", "unknown template \"Dragon\"" },

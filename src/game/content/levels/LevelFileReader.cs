@@ -168,7 +168,10 @@ public sealed class LevelFileReader
             ? f.List("trees", static (e, i) =>
             {
                 var t = e.Object($"[{i}]");
-                return new TreeRowEntry(t.Point("start"), t.OptionalNumber("step", 2f), t.OptionalNumber("scale", 1f));
+                var step = t.OptionalNumber("step", 2f);
+                if (step <= 0f)
+                    throw t.Fail("step", "must be positive");
+                return new TreeRowEntry(t.Point("start"), step, t.OptionalNumber("scale", 1f));
             }, minCount: 0)
             : [];
         return new SceneryEntry(layers, trees);
