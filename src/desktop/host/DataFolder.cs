@@ -7,6 +7,10 @@ internal static class DataFolder
 {
     public const string Application = "barrage";
 
+    // What the engine stores in the data folder (preferences with their progress records, analytics,
+    // the device id). Each also leaves siblings under its name: temporary writes, damaged copies.
+    private static readonly string[] StoredFiles = ["prefs.json", "analytics.jsonl", "device-id"];
+
     /// <summary>The chosen folder, or the user's data folder.</summary>
     public static string Resolve(string? chosen) =>
         !string.IsNullOrWhiteSpace(chosen) ? Path.GetFullPath(chosen) : DataDirectory.For(Application);
@@ -17,22 +21,20 @@ internal static class DataFolder
     public static string LogOf(string dataDirectory) => Path.Combine(dataDirectory, "barrage.log");
 
     /// <summary>
-    /// Erases what the game stored (progress, settings, records) but keeps the generated cache, which
-    /// holds nothing of the player's and is slow to rebuild.
+    /// Erases what the game stored (progress, settings, records) and nothing else: the folder may be one
+    /// the player chose and share with other files, and the generated cache is slow to rebuild.
     /// </summary>
     public static void Reset(string dataDirectory)
     {
         if (!Directory.Exists(dataDirectory))
             return;
-        var cache = Path.GetFullPath(CacheOf(dataDirectory));
-        foreach (var entry in Directory.EnumerateFileSystemEntries(dataDirectory))
+        foreach (var name in StoredFiles)
         {
-            if (string.Equals(Path.GetFullPath(entry), cache, StringComparison.Ordinal))
-                continue;
-            if (Directory.Exists(entry))
-                Directory.Delete(entry, recursive: true);
-            else
-                File.Delete(entry);
+            var path = Path.Combine(dataDirectory, name);
+            if (File.Exists(path))
+                File.Delete(path);
+            foreach (var sibling in Directory.EnumerateFiles(dataDirectory, name + ".*"))
+                File.Delete(sibling);
         }
     }
 }

@@ -21,18 +21,23 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void Reset_erases_stored_data_but_keeps_the_generated_cache()
+    public void Reset_erases_only_what_the_game_stored()
     {
-        File.WriteAllText(Path.Combine(_dir, "prefs.json"), "{}");
-        Directory.CreateDirectory(Path.Combine(_dir, "records"));
+        string[] stored = ["prefs.json", "prefs.json.corrupt-20240101T000000000", "analytics.jsonl", "device-id"];
+        foreach (var name in stored)
+            File.WriteAllText(Path.Combine(_dir, name), "{}");
         var cached = Path.Combine(DataFolder.CacheOf(_dir), "audio", "click.wav");
-        Directory.CreateDirectory(Path.GetDirectoryName(cached)!);
-        File.WriteAllText(cached, "x");
+        var foreign = Path.Combine(_dir, "notes", "todo.txt");
+        var log = DataFolder.LogOf(_dir);
+        foreach (var kept in (string[])[cached, foreign, log])
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+            File.WriteAllText(kept, "x");
+        }
 
         DataFolder.Reset(_dir);
 
-        Assert.False(File.Exists(Path.Combine(_dir, "prefs.json")));
-        Assert.False(Directory.Exists(Path.Combine(_dir, "records")));
-        Assert.True(File.Exists(cached));
+        Assert.All(stored, name => Assert.False(File.Exists(Path.Combine(_dir, name)), name));
+        Assert.All((string[])[cached, foreign, log], kept => Assert.True(File.Exists(kept), kept));
     }
 }
