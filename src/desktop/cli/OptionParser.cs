@@ -14,7 +14,7 @@ internal static class OptionParser
           --window WxH       window size in pixels (default 1280x720)
           --fullscreen       start in borderless fullscreen (F11 toggles)
           --frames N         quit after N frames
-          --screenshot FILE  save the last frame as a PNG file
+          --screenshot FILE  save the last of --frames N as a PNG file
           --headless         run the same simulation without a window or sound
           --seed N           seed of the game's random numbers
           --test-scene       show the built-in test scene instead of the game
@@ -85,7 +85,7 @@ internal static class OptionParser
                         options = options with { Frames = PositiveInt(arg, Value()) };
                         break;
                     case "--screenshot":
-                        options = options with { Screenshot = NonEmpty(arg, Value()) };
+                        options = options with { Screenshot = PngPath(arg, Value()) };
                         break;
                     case "--headless":
                         NoValue();
@@ -118,6 +118,12 @@ internal static class OptionParser
 
         if (options.Headless && options.Screenshot is not null)
             return OptionResult.Fail("--screenshot needs a window; drop --headless.");
+        // The built-in scenes replace the game, so a level or the demo player would be silently dropped.
+        if ((options.TestScene ? 1 : 0) + (options.Bench ? 1 : 0) + (options.Level is not null || options.Autoplay ? 1 : 0) > 1)
+            return OptionResult.Fail("--test-scene, --bench and a game start (--level, --autoplay) exclude each other.");
+        // The picture is taken of the last frame of a limited run; an open-ended run would never take it.
+        if (options.Screenshot is not null && options.Frames is null)
+            return OptionResult.Fail("--screenshot needs --frames N (the frame to save).");
         if (options.Headless && options.Frames is null && !options.Bench)
             return OptionResult.Fail("--headless needs --frames N (there is no window to close).");
         return OptionResult.Ok(options);
@@ -140,6 +146,11 @@ internal static class OptionParser
 
     private static string NonEmpty(string name, string text) =>
         string.IsNullOrWhiteSpace(text) ? throw new OptionException($"{name} needs a value.") : text;
+
+    private static string PngPath(string name, string text) =>
+        NonEmpty(name, text).EndsWith(".png", StringComparison.OrdinalIgnoreCase)
+            ? text
+            : throw new OptionException($"{name} saves PNG files only; give a name ending in .png, not \"{text}\".");
 
     private static (int Width, int Height) WindowSize(string name, string text)
     {

@@ -8,13 +8,14 @@ public sealed class OptionParserTests
     public void Every_option_is_read_in_both_spellings()
     {
         var o = OptionParser.Parse(["--level", "3", "--data-dir=/tmp/x", "--reset", "--window", "800X600", "--fullscreen",
-            "--frames", "10", "--screenshot", "shot.png", "--seed=-7", "--test-scene", "--autoplay"]).Options!;
+            "--frames", "10", "--screenshot", "shot.PNG", "--seed=-7", "--autoplay"]).Options!;
         Assert.Equal(3, o.Level);
         Assert.Equal("/tmp/x", o.DataDirectory);
-        Assert.True(o.Reset && o.Fullscreen && o.TestScene && o.Autoplay);
+        Assert.True(o.Reset && o.Fullscreen && o.Autoplay);
         Assert.Equal((800, 600), (o.WindowWidth, o.WindowHeight));
         Assert.Equal(10, o.Frames);
-        Assert.Equal("shot.png", o.Screenshot);
+        Assert.Equal("shot.PNG", o.Screenshot);
+        Assert.True(OptionParser.Parse(["--test-scene"]).Options!.TestScene);
         Assert.Equal(-7, o.Seed);
         Assert.False(o.Headless);
     }
@@ -38,6 +39,11 @@ public sealed class OptionParserTests
     [InlineData("--reset takes no value", "--reset=yes")]
     [InlineData("--screenshot needs a window", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--headless needs --frames", "--headless")]
+    [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
+    [InlineData("--screenshot saves PNG files only", "--frames", "5", "--screenshot", "shot")]
+    [InlineData("exclude each other", "--test-scene", "--bench")]
+    [InlineData("exclude each other", "--bench", "--level", "2")]
+    [InlineData("exclude each other", "--test-scene", "--autoplay")]
     public void A_bad_command_line_is_refused_with_a_message_that_names_the_fault(string message, params string[] args)
     {
         var result = OptionParser.Parse(args);
