@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Barrage.Desktop.Host;
 
 namespace Barrage.Desktop.Art;
 
@@ -46,19 +47,7 @@ internal sealed class ArtSources
     }
 
     /// <summary>Art names are relative paths with forward slashes that stay inside the art folder.</summary>
-    public static bool IsSafeName(string name)
-    {
-        if (string.IsNullOrWhiteSpace(name) || name.Contains('\\', StringComparison.Ordinal) || name.Contains('\0', StringComparison.Ordinal))
-            return false;
-        if (name.StartsWith('/') || Path.IsPathRooted(name))
-            return false;
-        foreach (var part in StripFill(name).Split('/'))
-        {
-            if (part.Length == 0 || part == "." || part == "..")
-                return false;
-        }
-        return true;
-    }
+    public static bool IsSafeName(string name) => ContentName.IsSafe(StripFill(name));
 
     private static string StripFill(string name) =>
         name.EndsWith(FillSuffix, StringComparison.Ordinal) ? name[..^FillSuffix.Length] : name;

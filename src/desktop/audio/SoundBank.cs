@@ -32,13 +32,39 @@ internal sealed class SoundBank
     {
         _cacheDirectory = cacheDirectory;
         _log = log;
-        var book = Path.Combine(contentDirectory, ClipBookFile);
-        _clips = File.Exists(book) ? ClipRecipe.ParseBook(File.ReadAllText(book)) : new Dictionary<string, ClipRecipe>();
+        _clips = LoadBook(Path.Combine(contentDirectory, ClipBookFile));
         var music = Path.Combine(contentDirectory, MusicFolder);
-        if (Directory.Exists(music))
+        try
         {
-            foreach (var file in Directory.EnumerateFiles(music, "*" + ScoreExtension))
-                _scoreTexts[Path.GetFileNameWithoutExtension(file)] = File.ReadAllText(file);
+            if (Directory.Exists(music))
+            {
+                foreach (var file in Directory.EnumerateFiles(music, "*" + ScoreExtension))
+                    _scoreTexts[Path.GetFileNameWithoutExtension(file)] = File.ReadAllText(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error("The music in {0} cannot be read ({1}); the game plays without music.", music, e.Message);
+        }
+    }
+
+    // A broken book silences the effects rather than the whole program; a clip's name becomes a cache
+    // file name, so one that would leave the cache folder is refused with the rest of the book.
+    private IReadOnlyDictionary<string, ClipRecipe> LoadBook(string path)
+    {
+        try
+        {
+            if (!File.Exists(path))
+                return new Dictionary<string, ClipRecipe>();
+            var book = ClipRecipe.ParseBook(File.ReadAllText(path));
+            if (book.Keys.FirstOrDefault(n => !ContentName.IsSafe(n)) is { } bad)
+                throw new InvalidDataException($"clip name \"{bad}\" is not a plain relative name");
+            return book;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            _log.Error("The clip book {0} cannot be used ({1}); sound effects stay silent.", path, e.Message);
+            return new Dictionary<string, ClipRecipe>();
         }
     }
 

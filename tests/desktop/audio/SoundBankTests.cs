@@ -73,4 +73,16 @@ public sealed class SoundBankTests : IDisposable
         Assert.Null(bank.LengthOf("kaboom"));
         Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("\"kaboom\"", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("""{ "beep": { "length": 0.1, "layers": [ { "freq": [880] } ] } """)]
+    [InlineData("""{ "beep": { "length": 0.1, "layers": [] } }""")]
+    [InlineData("""{ "../../beep": { "length": 0.1, "layers": [ { "freq": [880] } ] } }""")]
+    public void A_broken_clip_book_silences_the_effects_with_one_line_and_keeps_the_music(string clips)
+    {
+        var bank = Bank(clips);
+        Assert.False(bank.Has("beep") || bank.Has("../../beep"));
+        Assert.NotNull(bank.WavPath("tune"));
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("clip book", StringComparison.Ordinal));
+    }
 }
