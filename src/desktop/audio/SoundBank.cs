@@ -105,7 +105,17 @@ internal sealed class SoundBank
 
         var key = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(SynthVersion + "\n" + recipeText)), 0, 6).ToLowerInvariant();
         var path = Path.Combine(_cacheDirectory, FormattableString.Invariant($"{name}-{key}.wav"));
-        return CacheFile.IsWholeWav(path) ? path : CacheFile.Write(path, WaveFile.Encode(render(), ClipSynth.SampleRate));
+        if (CacheFile.IsWholeWav(path))
+            return path;
+        try
+        {
+            return CacheFile.Write(path, WaveFile.Encode(render(), ClipSynth.SampleRate));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportOnce(name, "Sound \"{0}\" cannot be stored ({1}); it stays silent.", e.Message);
+            return null;
+        }
     }
 
     private MusicScore? Score(string name)

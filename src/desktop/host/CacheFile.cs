@@ -48,7 +48,7 @@ internal static class CacheFile
             return head.SequenceEqual((ReadOnlySpan<byte>)[0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A])
                 && tail[..4].SequenceEqual("IEND"u8);
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
@@ -67,7 +67,7 @@ internal static class CacheFile
             f.ReadExactly(head);
             return head[..4].SequenceEqual("RIFF"u8) && BitConverter.ToInt32(head[4..]) + 8 == info.Length;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return false;
         }
