@@ -57,17 +57,31 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         return exitCode;
     }
 
-    private static void SetIcon(ArtSources art, RasterCache rasters)
+    private void SetIcon(ArtSources art, RasterCache rasters)
     {
-        if (art.Find(IconArt) is not { } icon)
+        if (IconFile(art, rasters, log) is not { } file)
             return;
-        var image = Rl.LoadImage(rasters.PathFor(icon, 64));
+        var image = Rl.LoadImage(file);
         if (image.Width > 0)
             Rl.SetWindowIcon(image);
         Rl.UnloadImage(image);
     }
 
-    private const string IconArt = "desktop/icon";
+    /// <summary>The icon's picture, or null: a window without its icon still plays, so broken art is only logged.</summary>
+    internal static string? IconFile(ArtSources art, RasterCache rasters, Log log)
+    {
+        try
+        {
+            return art.Find(IconArt) is { } icon ? rasters.PathFor(icon, 64) : null;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            log.Error("Art \"{0}\" is broken ({1}); the window has no icon.", IconArt, e.Message);
+            return null;
+        }
+    }
+
+    internal const string IconArt = "desktop/icon";
 
     private int Loop(Engine engine, FrameRenderer frame, AudioOutput audio, FrameStats? stats)
     {

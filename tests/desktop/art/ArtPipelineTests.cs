@@ -1,4 +1,5 @@
 using Barrage.Desktop.Art;
+using Barrage.Desktop.Host;
 
 namespace Barrage.Desktop.Tests.Art;
 
@@ -87,5 +88,20 @@ public sealed class ArtPipelineTests : IDisposable
     {
         var source = Sources().Find("props/broken")!;
         Assert.Throws<InvalidDataException>(() => new RasterCache(Path.Combine(_dir, "cache")).PathFor(source, 32));
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("<svg broken", true)]
+    public void A_missing_or_broken_window_icon_leaves_the_window_without_one(string? svg, bool logged)
+    {
+        var art = Path.Combine(_dir, "art");
+        Directory.CreateDirectory(Path.Combine(art, "desktop"));
+        if (svg is not null)
+            File.WriteAllText(Path.Combine(art, WindowHost.IconArt + ".svg"), svg);
+        var log = new Barrage.Platform.Log { WriteToConsole = false };
+
+        Assert.Null(WindowHost.IconFile(new ArtSources(art), new RasterCache(Path.Combine(_dir, "cache")), log));
+        Assert.Equal(logged ? 1 : 0, log.Lines.Count);
     }
 }
