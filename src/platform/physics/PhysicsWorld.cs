@@ -279,25 +279,25 @@ public sealed partial class PhysicsWorld : EngineSystem
         _fixtureBuffer.Clear();
         foreach (var f in c.Fixtures)
         {
-            if (!_fixtureBuffer.TryAdd(((FixtureTag)f.Tag).Spec, f))
+            if (!_fixtureBuffer.TryAdd(((FixtureTag)f.Tag).Piece, f))
                 body.Remove(f);
         }
         _keptBuffer.Clear();
-        foreach (var spec in _shapeBuffer)
+        foreach (var piece in _shapeBuffer)
         {
-            if (_fixtureBuffer.Remove(spec, out var kept))
+            if (_fixtureBuffer.Remove(piece, out var kept))
             {
                 _keptBuffer.Add(kept);
                 continue;
             }
-            var shape = CreateShape(spec, c.Frame);
+            var shape = CreateShape(piece, c.Frame);
             if (shape is null)
                 continue;
             var fixture = body.CreateFixture(shape);
             fixture.IsSensor = c.IsTrigger;
             fixture.Friction = c.Friction;
             fixture.Restitution = c.Bounciness;
-            fixture.Tag = new FixtureTag(c, spec);
+            fixture.Tag = new FixtureTag(c, piece);
             _keptBuffer.Add(fixture);
         }
         foreach (var f in _fixtureBuffer.Values)
@@ -308,16 +308,16 @@ public sealed partial class PhysicsWorld : EngineSystem
         _keptBuffer.Clear();
     }
 
-    private static Shape? CreateShape(in ShapeSpec spec, Affine2 frame)
+    private static Shape? CreateShape(in ShapeSpec piece, Affine2 frame)
     {
-        if (spec.Polygon is null)
+        if (piece.Polygon is null)
         {
-            var radius = spec.Radius * frame.RadiusScale;
+            var radius = piece.Radius * frame.RadiusScale;
             if (!(radius > 1e-4f))
                 return null;
-            return new CircleShape(radius, 1f) { Position = frame.Apply(spec.Center).ToAether() };
+            return new CircleShape(radius, 1f) { Position = frame.Apply(piece.Center).ToAether() };
         }
-        var vertices = ConvexGeometry.ToBodyVertices(spec.Polygon, frame);
+        var vertices = ConvexGeometry.ToBodyVertices(piece.Polygon, frame);
         return vertices is null ? null : new PolygonShape(vertices, 1f);
     }
 
@@ -349,4 +349,4 @@ public sealed partial class PhysicsWorld : EngineSystem
 }
 
 /// <summary>What a fixture belongs to: its collider and the piece it was made from.</summary>
-internal sealed record FixtureTag(Collider2D Collider, ShapeSpec Spec);
+internal sealed record FixtureTag(Collider2D Collider, ShapeSpec Piece);
