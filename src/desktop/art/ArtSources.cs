@@ -18,10 +18,12 @@ internal sealed class ArtSources
 
     private readonly string _root;
     private readonly Lazy<TerrainAtlasRecipe?> _atlas;
+    private readonly Barrage.Platform.Log? _log;
 
-    public ArtSources(string root)
+    public ArtSources(string root, Barrage.Platform.Log? log = null)
     {
         _root = root;
+        _log = log;
         _atlas = new Lazy<TerrainAtlasRecipe?>(LoadAtlas);
     }
 
@@ -58,9 +60,18 @@ internal sealed class ArtSources
         return Convert.ToHexString(hash, 0, 6).ToLowerInvariant();
     }
 
+    // A broken recipe leaves the bands without art (drawn as placeholders), not every picture broken.
     private TerrainAtlasRecipe? LoadAtlas()
     {
         var path = Path.Combine(_root, TerrainAtlasRecipe.File);
-        return File.Exists(path) ? TerrainAtlasRecipe.Parse(File.ReadAllText(path)) : null;
+        try
+        {
+            return File.Exists(path) ? TerrainAtlasRecipe.Parse(File.ReadAllText(path)) : null;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            _log?.Error("The terrain atlas recipe {0} cannot be used ({1}); the terrain is drawn with placeholders.", path, e.Message);
+            return null;
+        }
     }
 }

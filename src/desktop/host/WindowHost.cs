@@ -41,7 +41,7 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
 
         var exitCode = 0;
         var cache = DataFolder.CacheOf(dataDirectory);
-        var art = new ArtSources(ContentPaths.Art);
+        var art = new ArtSources(ContentPaths.Art, log);
         var rasters = new RasterCache(Path.Combine(cache, "art"));
         SetIcon(art, rasters);
         using (var frame = new FrameRenderer(art, rasters, log))

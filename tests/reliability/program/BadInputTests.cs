@@ -64,20 +64,24 @@ public sealed class BadInputTests : IDisposable
     }
 
     [WindowFact]
-    public void Missing_and_broken_art_is_reported_once_each_and_drawn_as_a_placeholder()
+    public void Missing_and_broken_content_is_reported_once_each_and_the_game_plays_on()
     {
         var content = Path.Combine(_root, "content");
         CopyFolder(GameProcess.RepositoryContent, content);
         File.Delete(Path.Combine(content, "art", "ui", "btn_home.svg"));
         File.WriteAllText(Path.Combine(content, "art", "ui", "btn_pause.svg"), "<svg broken");
+        File.WriteAllText(Path.Combine(content, "art", "desktop", "icon.svg"), "<svg");
+        File.WriteAllText(Path.Combine(content, "art", "terrain", "atlas.json"), "{");
+        File.WriteAllText(Path.Combine(content, "audio", "clips.json"), "nonsense");
         var shot = Path.Combine(_root, "shot.png");
 
-        var run = GameProcess.Run(["--level", "1", "--frames", "30", "--seed", "1", "--data-dir", Data, "--screenshot", shot], content,
+        var run = GameProcess.Run(["--level", "2", "--frames", "30", "--seed", "1", "--data-dir", Data, "--screenshot", shot], content,
             command => ["xvfb-run", "-a", "-s", "-screen 0 1280x720x24", .. command]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.Single(run.ErrorLines, l => l.StartsWith("Art \"ui/btn_home\" is missing", StringComparison.Ordinal));
-        Assert.Single(run.ErrorLines, l => l.StartsWith("Art \"ui/btn_pause\" is broken", StringComparison.Ordinal));
+        foreach (var start in new[] { "Art \"ui/btn_home\" is missing", "Art \"ui/btn_pause\" is broken", "Art \"desktop/icon\" is broken", "The terrain atlas recipe", "The clip book" })
+            Assert.Single(run.ErrorLines, l => l.StartsWith(start, StringComparison.Ordinal));
+        Assert.DoesNotContain("Exception", run.Errors);
         Assert.True(new FileInfo(shot).Length > 0);
     }
 
