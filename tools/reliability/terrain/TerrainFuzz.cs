@@ -24,6 +24,7 @@ public static class TerrainFuzz
         var landscapes = 0;
         var splits = 0;
         var removed = 0L;
+        var chained = 0;
         var checkedPieces = 0L;
         while (done < blasts)
         {
@@ -45,11 +46,13 @@ public static class TerrainFuzz
             done += count;
             splits += run.Splits;
             removed += run.Removed;
+            chained += run.Chained;
             checkedPieces += run.CheckedPieces;
             if (progress is not null && landscapes % 500 == 0)
                 progress.WriteLine($"  {done:N0} blasts, {report.FailureCount} faults");
         }
         report.Figure("blasts", done);
+        report.Figure("second blasts in the same frame", chained);
         report.Figure("landscapes", landscapes);
         report.Figure("cells removed", removed);
         report.Figure("new pieces from splits", splits);
@@ -104,44 +107,59 @@ public static class TerrainFuzz
         public int Blasts { get; private set; }
         public int Splits { get; private set; }
         public long Removed { get; private set; }
+        public int Chained { get; private set; }
         public long CheckedPieces { get; private set; }
 
         public void Blast(int count)
         {
             for (; Blasts < count; Blasts++)
             {
-                var pieces = Pieces();
-                if (pieces.Count == 0)
+                if (Pieces().Count == 0)
                     return;
-                var before = pieces.Sum(p => p.Graph.Count);
-                var target = pieces[_random.Next(pieces.Count)];
-                var hit = _random.Next(10) < 3 ? pieces : [target];
-                var cut = Cut.Random(_random, target);
-                var expected = 0;
-                var uncertain = 0;
-                foreach (var piece in hit)
+                // Now and then a second blast in the same frame, as in a chain of TNT: it also meets
+                // pieces split off a moment ago and pieces emptied but not yet gone.
+                var chained = _random.Next(5) == 0;
+                var what = CutOnce(chained: false);
+                if (chained && Pieces().Count > 0)
                 {
-                    var (sure, edge) = cut.Count(piece);
-                    expected += sure;
-                    uncertain += edge;
+                    what += " and " + CutOnce(chained: true);
+                    Chained++;
                 }
-                foreach (var piece in hit)
-                    cut.Apply(piece);
-
-                var after = Pieces(includeEmpty: true);
-                var cells = after.Sum(p => p.Graph.Count);
-                var lost = before - cells;
-                if (_damageability == 0)
-                    expected = uncertain = 0;
-                if (lost < expected || lost > expected + uncertain)
-                    Fault($"{cut} removed {lost} cells where its rule removes {expected}{(uncertain > 0 ? $" to {expected + uncertain}" : "")}");
-                Removed += Math.Max(0, lost);
-                Splits += Math.Max(0, after.Count - pieces.Count);
                 _engine.Frame();
                 if (_engine.ExceptionCount > 0)
-                    Fault($"{_engine.ExceptionCount} exceptions in a frame after {cut}");
-                CheckAll(cut.ToString());
+                    Fault($"{_engine.ExceptionCount} exceptions in a frame after {what}");
+                CheckAll(what);
             }
+        }
+
+        private string CutOnce(bool chained)
+        {
+            var pieces = Pieces(includeEmpty: chained);
+            var live = pieces.Where(p => p.Graph.Count > 0).ToList();
+            var before = pieces.Sum(p => p.Graph.Count);
+            var target = live[_random.Next(live.Count)];
+            var hit = chained || _random.Next(10) < 3 ? pieces : [target];
+            var cut = Cut.Random(_random, target);
+            var expected = 0;
+            var uncertain = 0;
+            foreach (var piece in hit)
+            {
+                var (sure, edge) = cut.Count(piece);
+                expected += sure;
+                uncertain += edge;
+            }
+            foreach (var piece in hit)
+                cut.Apply(piece);
+
+            var after = Pieces(includeEmpty: true);
+            var lost = before - after.Sum(p => p.Graph.Count);
+            if (_damageability == 0)
+                expected = uncertain = 0;
+            if (lost < expected || lost > expected + uncertain)
+                Fault($"{cut} removed {lost} cells where its rule removes {expected}{(uncertain > 0 ? $" to {expected + uncertain}" : "")}");
+            Removed += Math.Max(0, lost);
+            Splits += Math.Max(0, after.Count - pieces.Count);
+            return cut.ToString();
         }
 
         public void Dispose() => _engine.Dispose();
