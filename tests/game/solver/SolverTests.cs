@@ -5,14 +5,13 @@ using Barrage.Game.Core;
 using Barrage.Game.Solver;
 using Barrage.Game.Tests.Core;
 using Barrage.Platform;
-using Xunit.Abstractions;
 
 namespace Barrage.Game.Tests.Solver;
 
 /// <summary>
-/// The built-in player on the shipped levels: it wins every level (with the stored shots, or by a
-/// fresh search when they went stale), five or more with three stars; firing every rocket into the
-/// sky loses every level; and the search finds a win on its own.
+/// The built-in player on the shipped levels: the stored shots replay exactly as stored and win every
+/// level, five or more with three stars; firing every rocket into the sky loses every level; and the
+/// search finds a win on its own.
 /// </summary>
 [Collection(GameStateCollection.Name)]
 public sealed class SolverTests : IDisposable
@@ -24,13 +23,7 @@ public sealed class SolverTests : IDisposable
 
     private static readonly Lazy<Dictionary<int, Solution>> Book = new(() => SolutionBook.Read(SolutionBook.ContentPath()!));
 
-    private readonly ITestOutputHelper _output;
-
-    public SolverTests(ITestOutputHelper output)
-    {
-        _output = output;
-        GameState.ResetForTests();
-    }
+    public SolverTests() => GameState.ResetForTests();
 
     public void Dispose() => GameState.ResetForTests();
 
@@ -45,36 +38,38 @@ public sealed class SolverTests : IDisposable
     }
 
     /// <summary>
-    /// What the solver makes of a level: its stored shots when they still play as stored, otherwise
-    /// (the game changed under them) a fresh search, so the level is still proven winnable.
+    /// A level's stored shots, proven to play exactly as stored. Shots that no longer do (the game
+    /// changed under them) fail at once with what to run, instead of searching anew inside the suite.
     /// </summary>
-    private static (Solution Outcome, bool Stale) Outcome(int level) => Outcomes.GetOrAdd(level, l =>
+    private static Solution Stored(int level) => Replayed.GetOrAdd(level, l =>
     {
-        var stored = Book.Value[l];
-        var replay = Play(l, stored.Shots);
-        if ((replay.Won, replay.Stars, replay.Score) == (stored.Won, stored.Stars, stored.Score))
-            return (stored, false);
-        return (new ShotSearch(Library.Value, l, File(l)).Run(), true);
+        Assert.True(Book.Value.TryGetValue(l, out var stored), $"level {l}: no stored shots in {SolutionBook.FileName}");
+        var replay = Play(l, stored!.Shots);
+        // Seconds are stored to a tenth; a replay that takes other frames has drifted too.
+        Assert.True((replay.Won, replay.Stars, replay.Score) == (stored.Won, stored.Stars, stored.Score)
+            && MathF.Abs(replay.Seconds - stored.Seconds) <= 0.051f,
+            $"level {l}: the stored shots are stale: they now play won={replay.Won} stars={replay.Stars} score={replay.Score} in {replay.Seconds:0.0} s, "
+            + $"stored won={stored.Won} stars={stored.Stars} score={stored.Score} in {stored.Seconds:0.0} s; "
+            + $"store fresh ones with: dotnet run --project tools/solve -c Release -- --level {l} --write");
+        return stored;
     });
 
-    private static readonly ConcurrentDictionary<int, (Solution, bool)> Outcomes = new();
+    private static readonly ConcurrentDictionary<int, Solution> Replayed = new();
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_solver_wins_every_level_with_a_star_or_more(int level)
+    public void The_stored_shots_win_every_level_with_a_star_or_more(int level)
     {
-        var (outcome, stale) = Outcome(level);
+        var stored = Stored(level);
 
-        if (stale)
-            _output.WriteLine($"level {level}: the stored shots no longer play as stored; run tools/solve with --write");
-        Assert.True(outcome.Won, $"level {level}: not won in {outcome.Shots.Count} shots");
-        Assert.InRange(outcome.Stars, 1, 3);
+        Assert.True(stored.Won, $"level {level}: not won in {stored.Shots.Count} shots");
+        Assert.InRange(stored.Stars, 1, 3);
     }
 
     [Fact]
     public void At_least_five_levels_are_won_with_three_stars()
     {
-        var outcomes = Enumerable.Range(1, 10).Select(l => Outcome(l).Outcome).ToList();
+        var outcomes = Enumerable.Range(1, 10).Select(Stored).ToList();
 
         Assert.True(outcomes.Count(s => s.Stars == 3) >= 5, string.Join(", ", outcomes.Select(s => $"{s.Level}: {s.Stars}")));
     }
