@@ -67,7 +67,7 @@ internal static class Program
         }
 
         var library = GameContent.CreateLibrary();
-        var catalog = LevelCatalog.Read(LevelCatalog.ContentDirectory(), new LevelFileReader(library.Has, Tutorials.All.ContainsKey));
+        var catalog = LevelCatalog.Read(LevelCatalog.ContentDirectory(), LevelFileReader.For(library));
         foreach (var broken in catalog.Levels.Where(l => l.Problem is not null))
             Console.Error.WriteLine(broken.Problem!.Message);
         var files = catalog.Levels.Where(l => l.File is not null).ToDictionary(l => l.Number, l => l.File!);

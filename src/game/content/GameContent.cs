@@ -17,7 +17,7 @@ public static class GameContent
         VariantTemplates.Register(library);
         FighterTemplates.Register(library);
         // Levels come after the templates they name, which their files are checked against.
-        Levels.LevelCatalog.Read(Levels.LevelCatalog.ContentDirectory(), new Levels.LevelFileReader(library.Has, Tutorials.All.ContainsKey)).Define(library);
+        Levels.LevelCatalog.Read(Levels.LevelCatalog.ContentDirectory(), Levels.LevelFileReader.For(library)).Define(library);
         return library;
     }
 }

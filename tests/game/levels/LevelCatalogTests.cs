@@ -34,7 +34,7 @@ public sealed class LevelCatalogTests : GameStateTest
         for (var i = 0; i < files.Length; i++)
             System.IO.File.WriteAllText(_dir.File(LevelCatalog.FileName(i + 1)), files[i]);
         var library = TestContent.WithoutLevels();
-        LevelCatalog.Read(_dir.Path, new LevelFileReader(library.Has, Tutorials.All.ContainsKey)).Define(library);
+        LevelCatalog.Read(_dir.Path, LevelFileReader.For(library)).Define(library);
         return library;
     }
 
@@ -47,6 +47,17 @@ public sealed class LevelCatalogTests : GameStateTest
         Assert.Null(LevelCatalog.ProblemOf(library, 1));
         Assert.Equal("02.json: rockets[0]: unknown template \"Nuke\"", LevelCatalog.ProblemOf(library, 2));
         Assert.Null(LevelCatalog.ProblemOf(library, 3));
+    }
+
+    [Theory]
+    [InlineData("\"rockets\": [\"Rocket\"]", "\"rockets\": [\"Archer\"]", "01.json: rockets[0]: \"Archer\" is not a rocket")]
+    [InlineData("\"template\": \"Enemy\"", "\"template\": \"SplitRocket\"", "01.json: objects[0].template: \"SplitRocket\" is not an enemy, block, TNT or lava")]
+    [InlineData("\"template\": \"Enemy\"", "\"template\": \"Raccoon\"", "01.json: objects[0].template: \"Raccoon\" is not an enemy, block, TNT or lava")]
+    public void A_template_of_the_wrong_kind_is_a_broken_level(string part, string wrong, string problem)
+    {
+        var library = WithFiles(Small.Replace(part, wrong));
+
+        Assert.Equal(problem, LevelCatalog.ProblemOf(library, 1));
     }
 
     [Fact]
@@ -69,7 +80,7 @@ public sealed class LevelCatalogTests : GameStateTest
     public void The_shipped_levels_are_ten_sound_files_each_with_a_tutorial()
     {
         var library = GameContent.CreateLibrary();
-        var catalog = LevelCatalog.Read(LevelCatalog.ContentDirectory(), new LevelFileReader(library.Has, Tutorials.All.ContainsKey));
+        var catalog = LevelCatalog.Read(LevelCatalog.ContentDirectory(), LevelFileReader.For(library));
 
         Assert.Equal(10, catalog.Levels.Count);
         Assert.All(catalog.Levels, l => Assert.Null(l.Problem));

@@ -22,7 +22,13 @@ public sealed class LevelFileReaderTests
         }
         """;
 
-    private static readonly LevelFileReader Reader = new(name => name is "Rocket" or "Enemy", name => name is "aim");
+    private static readonly LevelFileReader Reader = new(name => name switch
+    {
+        "Rocket" => TemplateKind.Rocket,
+        "Enemy" => TemplateKind.Placeable,
+        "Terrain" => TemplateKind.Other,
+        _ => TemplateKind.Unknown,
+    }, name => name is "aim");
 
     [Fact]
     public void A_valid_file_reads_with_its_defaults()
@@ -46,6 +52,9 @@ public sealed class LevelFileReaderTests
         { "missing field", j => j.Remove("rockets"), "rockets", "is missing" },
         { "unknown rocket", j => j["rockets"]![1] = "Nuke", "rockets[1]", "unknown template \"Nuke\"" },
         { "unknown object", j => j["objects"]![0]!["template"] = "Dragon", "objects[0].template", "unknown template \"Dragon\"" },
+        { "enemy in the rocket supply", j => j["rockets"]![0] = "Enemy", "rockets[0]", "\"Enemy\" is not a rocket" },
+        { "rocket standing on the level", j => j["objects"]![0]!["template"] = "Rocket", "objects[0].template", "\"Rocket\" is not an enemy, block, TNT or lava" },
+        { "terrain standing on the level", j => j["objects"]![0]!["template"] = "Terrain", "objects[0].template", "is not an enemy" },
         { "short outline", j => j["landscapes"]![0]!["outline"] = new JsonArray(new JsonArray(0, 0), new JsonArray(1, 0)), "landscapes[0].outline", "needs at least 3 points, has 2" },
         { "start outside", j => j["landscapes"]![0]!["start"] = new JsonArray(0, 5), "landscapes[0].start", "lies outside the outline" },
         { "threshold not a number", j => j["stars"]![1] = "twenty", "stars[1]", "must be a whole number" },

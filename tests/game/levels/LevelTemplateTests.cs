@@ -1,4 +1,3 @@
-using Barrage.Game.Content;
 using Barrage.Game.Content.Levels;
 using Barrage.Game.Content.Scenes;
 using Barrage.Game.Core;
@@ -40,7 +39,7 @@ public sealed class LevelTemplateTests : GameStateTest
     private LevelController Open(string json)
     {
         var library = TestContent.WithoutLevels();
-        var level = new LevelFileReader(library.Has, Tutorials.All.ContainsKey).Read("test.json", json);
+        var level = LevelFileReader.For(library).Read("test.json", json);
         library.Define(LevelScene.TemplateName(1), lib => LevelTemplate.Build(level, lib, LevelScene.TemplateName(1)));
         Scenes.RegisterAll(Engine, library);
         GameData.SelectedLevel = 1;

@@ -19,7 +19,7 @@ public sealed class SolverTests : IDisposable
     private static readonly Lazy<TemplateLibrary> Library = new(GameContent.CreateLibrary);
 
     private static readonly Lazy<LevelCatalog> Catalog = new(() =>
-        LevelCatalog.Read(LevelCatalog.ContentDirectory(), new LevelFileReader(Library.Value.Has, Tutorials.All.ContainsKey)));
+        LevelCatalog.Read(LevelCatalog.ContentDirectory(), LevelFileReader.For(Library.Value)));
 
     private static readonly Lazy<Dictionary<int, Solution>> Book = new(() => SolutionBook.Read(SolutionBook.ContentPath()!));
 

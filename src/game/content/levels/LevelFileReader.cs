@@ -1,4 +1,7 @@
 using System.Text.Json;
+using Barrage.Game.Enemies;
+using Barrage.Game.Obstacles;
+using Barrage.Game.Rockets;
 using Barrage.Platform;
 
 namespace Barrage.Game.Content.Levels;
@@ -9,15 +12,30 @@ namespace Barrage.Game.Content.Levels;
 /// </summary>
 public sealed class LevelFileReader
 {
-    private readonly Func<string, bool> _templateExists;
+    private readonly Func<string, TemplateKind> _kindOf;
     private readonly Func<string, bool> _tutorialExists;
 
-    /// <param name="templateExists">Whether a template name is known to the content.</param>
+    /// <param name="kindOf">What a template name stands for in the content.</param>
     /// <param name="tutorialExists">Whether a tutorial name is known; any name passes when not given.</param>
-    public LevelFileReader(Func<string, bool> templateExists, Func<string, bool>? tutorialExists = null)
+    public LevelFileReader(Func<string, TemplateKind> kindOf, Func<string, bool>? tutorialExists = null)
     {
-        _templateExists = templateExists;
+        _kindOf = kindOf;
         _tutorialExists = tutorialExists ?? (_ => true);
+    }
+
+    /// <summary>The reader that checks level files against the templates and tutorials of the game's content.</summary>
+    public static LevelFileReader For(TemplateLibrary library) => new(name => KindOf(library, name), Tutorials.All.ContainsKey);
+
+    private static TemplateKind KindOf(TemplateLibrary library, string name)
+    {
+        if (!library.Has(name))
+            return TemplateKind.Unknown;
+        var template = library.Get(name);
+        if (template.GetComponent<Rocket>() is not null)
+            return TemplateKind.Rocket;
+        return template.GetComponent<EnemyDamaged>() is not null || template.GetComponent<Block>() is not null || template.GetComponent<Lava>() is not null
+            ? TemplateKind.Placeable
+            : TemplateKind.Other;
     }
 
     public LevelFile ReadFile(string path)
@@ -103,17 +121,18 @@ public sealed class LevelFileReader
         return name;
     }
 
-    private List<string> ReadRockets(Fields f)
-    {
-        var rockets = f.List("rockets", (e, i) => RequireTemplate(e, $"[{i}]"), minCount: 1);
-        return rockets;
-    }
+    private List<string> ReadRockets(Fields f) =>
+        f.List("rockets", (e, i) => RequireTemplate(e, $"[{i}]", TemplateKind.Rocket, "is not a rocket"), minCount: 1);
 
-    private string RequireTemplate(Fields f, string field)
+    /// <summary>A template name of the content that is of the kind the field needs.</summary>
+    private string RequireTemplate(Fields f, string field, TemplateKind kind, string otherwise)
     {
         var name = f.Text(field);
-        if (!_templateExists(name))
+        var found = _kindOf(name);
+        if (found == TemplateKind.Unknown)
             throw f.Fail(field, $"unknown template \"{name}\"");
+        if (found != kind)
+            throw f.Fail(field, $"\"{name}\" {otherwise}");
         return name;
     }
 
@@ -133,7 +152,7 @@ public sealed class LevelFileReader
     {
         var item = f.Object($"[{index}]");
         return new PlacedEntry(
-            RequireTemplate(item, "template"),
+            RequireTemplate(item, "template", TemplateKind.Placeable, "is not an enemy, block, TNT or lava"),
             Within(item, "position", min, max),
             item.OptionalNumber("rotation", 0f),
             item.Has("hp") ? HitPoints(item) : null);
