@@ -48,6 +48,9 @@ public sealed class LevelFileReaderTests
 
     public static TheoryData<string, Action<JsonObject>, string, string> BrokenFiles => new()
     {
+        { "trees drawn upside down", j => j["scenery"] = JsonNode.Parse("""{ "trees": [ { "start": [0, 0], "scale": -1 } ] }"""), "scenery.trees[0].scale", "must be positive" },
+        { "layer of no size", j => j["scenery"] = JsonNode.Parse("""{ "layers": [ { "sprite": "scenery/sky", "position": [0, 0], "size": [0, 10] } ] }"""), "scenery.layers[0].size", "must be positive" },
+        { "layer between two orders", j => j["scenery"] = JsonNode.Parse("""{ "layers": [ { "sprite": "scenery/sky", "position": [0, 0], "size": [10, 10], "order": -90.5 } ] }"""), "scenery.layers[0].order", "must be a whole number" },
         { "tree row that does not move on", j => j["scenery"] = JsonNode.Parse("""{ "trees": [ { "start": [0, 0], "step": 0 } ] }"""), "scenery.trees[0].step", "must be positive" },
         { "missing field", j => j.Remove("rockets"), "rockets", "is missing" },
         { "unknown rocket", j => j["rockets"]![1] = "Nuke", "rockets[1]", "unknown template \"Nuke\"" },

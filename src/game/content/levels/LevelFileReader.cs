@@ -179,8 +179,11 @@ public sealed class LevelFileReader
             ? f.List("layers", static (e, i) =>
             {
                 var l = e.Object($"[{i}]");
-                return new ParallaxEntry(l.Text("sprite"), l.Point("position"), l.Point("size"), l.OptionalNumber("speed", 0.5f),
-                    (int)l.OptionalNumber("order", -100f));
+                var size = l.Point("size");
+                if (size.X <= 0f || size.Y <= 0f)
+                    throw l.Fail("size", "must be positive");
+                return new ParallaxEntry(l.Text("sprite"), l.Point("position"), size, l.OptionalNumber("speed", 0.5f),
+                    l.Has("order") ? l.Int("order") : -100);
             }, minCount: 0)
             : [];
         var trees = f.Has("trees")
@@ -190,7 +193,10 @@ public sealed class LevelFileReader
                 var step = t.OptionalNumber("step", 2f);
                 if (step <= 0f)
                     throw t.Fail("step", "must be positive");
-                return new TreeRowEntry(t.Point("start"), step, t.OptionalNumber("scale", 1f));
+                var scale = t.OptionalNumber("scale", 1f);
+                if (scale <= 0f)
+                    throw t.Fail("scale", "must be positive");
+                return new TreeRowEntry(t.Point("start"), step, scale);
             }, minCount: 0)
             : [];
         return new SceneryEntry(layers, trees);
