@@ -59,6 +59,7 @@ public sealed class LevelFileReaderTests
         { "rocket standing on the level", j => j["objects"]![0]!["template"] = "Rocket", "objects[0].template", "\"Rocket\" is not an enemy, block, TNT or lava" },
         { "terrain standing on the level", j => j["objects"]![0]!["template"] = "Terrain", "objects[0].template", "is not an enemy" },
         { "short outline", j => j["landscapes"]![0]!["outline"] = new JsonArray(new JsonArray(0, 0), new JsonArray(1, 0)), "landscapes[0].outline", "needs at least 3 points, has 2" },
+        { "ground down in the kill floor", j => j["landscapes"]![0]!["outline"]![1] = new JsonArray(30, -14.5), "landscapes[0].outline[1]", "lies in or beyond the lava below the level" },
         { "start outside", j => j["landscapes"]![0]!["start"] = new JsonArray(0, 5), "landscapes[0].start", "lies outside the outline" },
         { "threshold not a number", j => j["stars"]![1] = "twenty", "stars[1]", "must be a whole number" },
         { "no rockets", j => j["rockets"] = new JsonArray(), "rockets", "needs at least 1 entry" },

@@ -82,7 +82,7 @@ public sealed class LevelFileReader
                 BoundsMax = max,
                 RaccoonPosition = Within(raccoon, "position", min, max),
                 Rockets = ReadRockets(f),
-                Landscapes = f.List("landscapes", ReadLandscape, minCount: 1),
+                Landscapes = f.List("landscapes", (e, i) => ReadLandscape(e, i, min, max), minCount: 1),
                 Objects = f.List("objects", (e, i) => ReadPlaced(e, i, min, max), minCount: 0),
                 Lava = f.Has("lava") ? f.List("lava", ReadLava, minCount: 0) : [],
                 Scenery = f.Has("scenery") ? ReadScenery(f.Object("scenery")) : SceneryEntry.Empty,
@@ -113,6 +113,15 @@ public sealed class LevelFileReader
         return p;
     }
 
+    /// <summary>A point of a landscape: ground in or under the lava below the level would burn or never be reached.</summary>
+    private static Vec2 AboveKillFloor(Fields f, string field, Vec2 min, Vec2 max)
+    {
+        var p = f.Point(field);
+        if (p.Y < min.Y - LevelTemplate.KillFloorDepth || p.X < min.X - LevelTemplate.KillFloorReach || p.X > max.X + LevelTemplate.KillFloorReach)
+            throw f.Fail(field, $"point {p} lies in or beyond the lava below the level");
+        return p;
+    }
+
     private string ReadTutorial(Fields f)
     {
         var name = f.Text("tutorial");
@@ -136,10 +145,10 @@ public sealed class LevelFileReader
         return name;
     }
 
-    private static LandscapeEntry ReadLandscape(Fields f, int index)
+    private static LandscapeEntry ReadLandscape(Fields f, int index, Vec2 min, Vec2 max)
     {
         var item = f.Object($"[{index}]");
-        var outline = item.List("outline", static (e, i) => e.Point($"[{i}]"), minCount: 0);
+        var outline = item.List("outline", (e, i) => AboveKillFloor(e, $"[{i}]", min, max), minCount: 0);
         if (outline.Count < 3)
             throw item.Fail("outline", $"needs at least 3 points, has {outline.Count}");
         var start = item.Point("start");
