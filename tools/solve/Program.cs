@@ -32,38 +32,47 @@ internal static class Program
         var jobs = Math.Min(10, Environment.ProcessorCount);
         var options = new SearchOptions();
         string? output = null;
-        for (var i = 0; i < args.Length; i++)
+        try
         {
-            switch (args[i])
+            for (var i = 0; i < args.Length; i++)
             {
-                case "--level" when i + 1 < args.Length:
-                    levels.Add(int.Parse(args[++i], CultureInfo.InvariantCulture));
-                    break;
-                case "--verify":
-                    verify = true;
-                    break;
-                case "--write":
-                    write = true;
-                    break;
-                case "--jobs" when i + 1 < args.Length:
-                    jobs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
-                    break;
-                case "--plays" when i + 1 < args.Length:
-                    options = options with { MaxPlays = int.Parse(args[++i], CultureInfo.InvariantCulture) };
-                    break;
-                case "--beam" when i + 1 < args.Length:
-                    options = options with { Beam = int.Parse(args[++i], CultureInfo.InvariantCulture) };
-                    break;
-                case "--tries" when i + 1 < args.Length:
-                    options = options with { Candidates = int.Parse(args[++i], CultureInfo.InvariantCulture) };
-                    break;
-                case "--out" when i + 1 < args.Length:
-                    output = args[++i];
-                    break;
-                default:
-                    Console.Error.WriteLine(Usage);
-                    return 2;
+                switch (args[i])
+                {
+                    case "--level" when i + 1 < args.Length:
+                        levels.Add(int.Parse(args[++i], CultureInfo.InvariantCulture));
+                        break;
+                    case "--verify":
+                        verify = true;
+                        break;
+                    case "--write":
+                        write = true;
+                        break;
+                    case "--jobs" when i + 1 < args.Length:
+                        jobs = Math.Max(1, int.Parse(args[++i], CultureInfo.InvariantCulture));
+                        break;
+                    case "--plays" when i + 1 < args.Length:
+                        options = options with { MaxPlays = int.Parse(args[++i], CultureInfo.InvariantCulture) };
+                        break;
+                    case "--beam" when i + 1 < args.Length:
+                        options = options with { Beam = int.Parse(args[++i], CultureInfo.InvariantCulture) };
+                        break;
+                    case "--tries" when i + 1 < args.Length:
+                        options = options with { Candidates = int.Parse(args[++i], CultureInfo.InvariantCulture) };
+                        break;
+                    case "--out" when i + 1 < args.Length:
+                        output = args[++i];
+                        break;
+                    default:
+                        Console.Error.WriteLine(Usage);
+                        return 2;
+                }
             }
+        }
+        catch (Exception e) when (e is FormatException or OverflowException)
+        {
+            // A number that does not read is a bad command line like any other.
+            Console.Error.WriteLine(Usage);
+            return 2;
         }
 
         var library = GameContent.CreateLibrary();
