@@ -1,6 +1,5 @@
 using Barrage.Game.Content.Levels;
 using Barrage.Game.Solver;
-using Barrage.Game.Tests.Core;
 using Barrage.Platform;
 
 namespace Barrage.Game.Tests.Solver;

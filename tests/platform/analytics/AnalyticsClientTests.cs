@@ -1,5 +1,3 @@
-using Barrage.Platform.Tests.Storage;
-
 namespace Barrage.Platform.Tests.Analytics;
 
 public sealed class AnalyticsClientTests

@@ -1,4 +1,4 @@
-namespace Barrage.Platform.Tests.Storage;
+namespace Barrage.Tests.Shared;
 
 /// <summary>A fresh folder per test, removed afterwards.</summary>
 public sealed class TempDirectory : IDisposable
