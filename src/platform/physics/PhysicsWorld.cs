@@ -159,7 +159,22 @@ public sealed partial class PhysicsWorld : EngineSystem
     {
         c.World = this;
         c.Id = _nextColliderId++;
+        // Its body wakes later in the same batch and takes it over then; standing it on a static
+        // body of its own until that moment would only build its pieces twice.
+        if (HasBodyStillToWake(c))
+            return;
         RefreshCollider(c, geometryChanged: true);
+    }
+
+    private static bool HasBodyStillToWake(Collider2D c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var rb = t.GameObject.GetComponent<Rigidbody2D>();
+            if (rb is not null)
+                return rb.Body is null && !rb.Awoken && !rb.IsDestroyed && rb.GameObject.ActiveInHierarchy;
+        }
+        return false;
     }
 
     internal void RemoveCollider(Collider2D c)
