@@ -38,7 +38,7 @@ internal static class BorderWalk
         while (s.Left is { } left)
             s = left;
         var outline = Walk(s, step, eps, maxSteps, borderNodes, scratch);
-        if (borderNodes.Count > 0 && SignedArea(outline) < 0f)
+        if (borderNodes.Count > 0 && TerrainGeometry.TwiceSignedArea(outline) < 0f)
             outline = Walk(Leftmost(s), step, eps, maxSteps, borderNodes, scratch);
         return outline;
     }
@@ -141,18 +141,6 @@ internal static class BorderWalk
             }
         }
         return best;
-    }
-
-    private static float SignedArea(Vec2[] outline)
-    {
-        var sum = 0f;
-        for (var k = 0; k < outline.Length; k++)
-        {
-            var a = outline[k];
-            var b = outline[(k + 1) % outline.Length];
-            sum += a.X * b.Y - b.X * a.Y;
-        }
-        return sum;
     }
 
     // Corners of the current cell that face an empty direction, in walk order.

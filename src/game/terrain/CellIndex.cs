@@ -3,133 +3,98 @@ using Barrage.Platform;
 namespace Barrage.Game.Terrain;
 
 /// <summary>
-/// Hash index from a cell coordinate to an int: open addressing with linear probing and
-/// backward-shift removal, so it stays fast through many removals without tombstones.
+/// Index from a cell coordinate to an int. A piece's cells form a compact blob, so they live in a
+/// dense grid over their bounding rectangle, grown when a cell arrives outside it. Cells spread so
+/// thin that the grid would dwarf their count move to a hash for good.
 /// </summary>
 internal sealed class CellIndex
 {
-    private const int Empty = -1;
+    // A grid may always span this many slots (64 KB); beyond that, this many per cell.
+    private const long DenseFloor = 1 << 14;
+    private const long DensePerCell = 8;
 
-    private long[] _keys;
-    private int[] _values;
-    private int _shift;
+    // Each side a grid grows on gets at least this much room beyond the new cell.
+    private const int MinGrowth = 4;
+
+    private readonly int _capacity;
+    private CellGrid? _grid;
+    private CellHash? _hash;
 
     public CellIndex(int capacity)
     {
-        var size = 16;
-        while (size < capacity * 2)
-            size <<= 1;
-        _keys = new long[size];
-        _values = new int[size];
-        Array.Fill(_values, Empty);
-        _shift = 64 - System.Numerics.BitOperations.Log2((uint)size);
+        _capacity = capacity;
+        _grid = new CellGrid(new Int2(0, 0), new Int2(-1, -1));
     }
 
-    public int Count { get; private set; }
+    /// <summary>An index made for about <paramref name="capacity"/> cells from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public CellIndex(int capacity, Int2 min, Int2 max)
+        : this(capacity)
+    {
+        if (min.X <= max.X && min.Y <= max.Y && Dense(CellGrid.Area(min, max), capacity))
+            _grid = new CellGrid(min, max);
+    }
+
+    public int Count => _grid is { } grid ? grid.Count : _hash!.Count;
 
     /// <summary>The value under the key, or -1.</summary>
-    public int Find(Int2 cell)
-    {
-        var key = Pack(cell);
-        var mask = _keys.Length - 1;
-        for (var i = Home(key); ; i = (i + 1) & mask)
-        {
-            var v = _values[i];
-            if (v == Empty || _keys[i] == key)
-                return v;
-        }
-    }
+    public int Find(Int2 cell) => _grid is { } grid ? grid.Find(cell) : _hash!.Find(cell);
 
     /// <summary>Adds the key with a value of 0 or more; false when the key is already there.</summary>
     public bool TryAdd(Int2 cell, int value)
     {
-        if ((Count + 1) * 2 > _keys.Length)
-            Grow();
-        var key = Pack(cell);
-        var mask = _keys.Length - 1;
-        var i = Home(key);
-        while (_values[i] != Empty)
-        {
-            if (_keys[i] == key)
-                return false;
-            i = (i + 1) & mask;
-        }
-        _keys[i] = key;
-        _values[i] = value;
-        Count++;
-        return true;
+        if (_grid is { } grid && !grid.Covers(cell))
+            Grow(grid, cell);
+        return _grid is { } dense ? dense.TryAdd(cell, value) : _hash!.TryAdd(cell, value);
     }
 
     /// <summary>Sets the value of a key that is present.</summary>
     public void Set(Int2 cell, int value)
     {
-        var key = Pack(cell);
-        var mask = _keys.Length - 1;
-        var i = Home(key);
-        while (_keys[i] != key || _values[i] == Empty)
-            i = (i + 1) & mask;
-        _values[i] = value;
+        if (_grid is { } grid)
+            grid.Set(cell, value);
+        else
+            _hash!.Set(cell, value);
     }
 
     /// <summary>Removes the key; returns its value, or -1 when it was not there.</summary>
-    public int Remove(Int2 cell)
+    public int Remove(Int2 cell) => _grid is { } grid ? grid.Remove(cell) : _hash!.Remove(cell);
+
+    private static bool Dense(long area, int cells) => area <= Math.Max(DenseFloor, DensePerCell * (cells + 1L));
+
+    // A bigger grid with room to spare on the sides that grow, or the hash when that grid would be too sparse.
+    private void Grow(CellGrid grid, Int2 cell)
     {
-        var key = Pack(cell);
-        var mask = _keys.Length - 1;
-        var i = Home(key);
-        while (true)
+        var empty = grid.Count == 0;
+        long minX = empty ? cell.X : Math.Min(grid.Min.X, cell.X);
+        long minY = empty ? cell.Y : Math.Min(grid.Min.Y, cell.Y);
+        long maxX = empty ? cell.X : Math.Max(grid.Max.X, cell.X);
+        long maxY = empty ? cell.Y : Math.Max(grid.Max.Y, cell.Y);
+        var padX = Math.Max(MinGrowth, (maxX - minX + 1) / 2);
+        var padY = Math.Max(MinGrowth, (maxY - minY + 1) / 2);
+        if (empty || cell.X < grid.Min.X)
+            minX -= padX;
+        if (empty || cell.X > grid.Max.X)
+            maxX += padX;
+        if (empty || cell.Y < grid.Min.Y)
+            minY -= padY;
+        if (empty || cell.Y > grid.Max.Y)
+            maxY += padY;
+        var min = new Int2(Clamp(minX), Clamp(minY));
+        var max = new Int2(Clamp(maxX), Clamp(maxY));
+        var cells = Math.Max(grid.Count + 1, _capacity);
+        if (Dense(CellGrid.Area(min, max), cells))
         {
-            var v = _values[i];
-            if (v == Empty)
-                return Empty;
-            if (_keys[i] == key)
-                break;
-            i = (i + 1) & mask;
+            var larger = new CellGrid(min, max);
+            if (!empty)
+                grid.CopyTo(larger);
+            _grid = larger;
+            return;
         }
-        var removed = _values[i];
-        // Pull later entries of the probe run back over the gap, unless that would move one before its home.
-        var j = i;
-        while (true)
-        {
-            j = (j + 1) & mask;
-            if (_values[j] == Empty)
-                break;
-            var home = Home(_keys[j]);
-            var between = i <= j ? i < home && home <= j : i < home || home <= j;
-            if (between)
-                continue;
-            _keys[i] = _keys[j];
-            _values[i] = _values[j];
-            i = j;
-        }
-        _values[i] = Empty;
-        Count--;
-        return removed;
+        var hash = new CellHash(cells);
+        grid.ForEach((key, value) => hash.TryAdd(key, value));
+        _hash = hash;
+        _grid = null;
     }
 
-    private static long Pack(Int2 c) => ((long)c.X << 32) | (uint)c.Y;
-
-    // Fibonacci hashing: dense, nearby coordinates land far apart.
-    private int Home(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> _shift);
-
-    private void Grow()
-    {
-        var keys = _keys;
-        var values = _values;
-        _keys = new long[keys.Length * 2];
-        _values = new int[keys.Length * 2];
-        Array.Fill(_values, Empty);
-        _shift--;
-        var mask = _keys.Length - 1;
-        for (var k = 0; k < keys.Length; k++)
-        {
-            if (values[k] == Empty)
-                continue;
-            var i = Home(keys[k]);
-            while (_values[i] != Empty)
-                i = (i + 1) & mask;
-            _keys[i] = keys[k];
-            _values[i] = values[k];
-        }
-    }
+    private static int Clamp(long v) => (int)Math.Clamp(v, int.MinValue, int.MaxValue);
 }

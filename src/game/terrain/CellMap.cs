@@ -6,7 +6,8 @@ namespace Barrage.Game.Terrain;
 /// <summary>
 /// The cells of a piece by coordinate, enumerated in insertion order (removed cells skipped). The
 /// order is observable: the mesh lays out cells in it, and a split keeps the part that holds the
-/// earliest surviving cell. Look-up is a hash index; removal leaves a hole that is compacted later.
+/// earliest surviving cell. Look-up goes through a grid over the cells (a hash for scattered
+/// cells); removal leaves a hole that is compacted later.
 /// </summary>
 public sealed class CellMap : IEnumerable<GraphNode>
 {
@@ -19,8 +20,19 @@ public sealed class CellMap : IEnumerable<GraphNode>
     private int _stamps;
 
     public CellMap(int capacity = 0)
+        : this(new CellIndex(capacity), capacity)
     {
-        _index = new CellIndex(capacity);
+    }
+
+    /// <summary>A map made for about <paramref name="capacity"/> cells between <paramref name="min"/> and <paramref name="max"/> (both included); cells beyond still fit.</summary>
+    public CellMap(int capacity, Int2 min, Int2 max)
+        : this(new CellIndex(capacity, min, max), capacity)
+    {
+    }
+
+    private CellMap(CellIndex index, int capacity)
+    {
+        _index = index;
         _slots = new GraphNode?[Math.Max(capacity, 4)];
         _keys = new Int2[_slots.Length];
     }

@@ -35,8 +35,8 @@ public sealed class GraphNode
     /// <summary>Side steps to the traced border at the landscape's creation; -1 when not counted.</summary>
     public int distance = -1;
 
-    /// <summary>Scratch mark of the traversal that last visited the node (split search, copies).</summary>
-    internal object? Visit;
+    /// <summary>Scratch mark of the traversal that last visited the node (split search, copies); see <see cref="NewVisit"/>.</summary>
+    internal long Visit;
 
     /// <summary>Scratch: which search of the split reached the node first.</summary>
     internal int Part;
@@ -61,6 +61,12 @@ public sealed class GraphNode
         Point = center;
         Coord = ceil;
     }
+
+    // A number rather than a marker object: setting it costs no write barrier on every cell walked.
+    private static long _visits;
+
+    /// <summary>A mark no node carries yet, for one traversal; unique across threads.</summary>
+    internal static long NewVisit() => Interlocked.Increment(ref _visits);
 
     /// <summary>Cell-coordinate offset of a side.</summary>
     public static Int2 Offset(Direction dir) => dir switch

@@ -6,6 +6,9 @@ public sealed partial class GroundController
 {
     private const string GraphCopiedLog = "Graph copied: {0}";
 
+    // Cells of the part being copied; emptied after each copy so it holds no cells.
+    [ThreadStatic] private static List<GraphNode>? _copyScratch;
+
     /// <summary>
     /// Builds the piece from an outline in local coordinates: a 4-connected flood fill of cells from
     /// the world point <paramref name="startPoint"/>, then links, mass, border, depths and mesh.
@@ -18,7 +21,8 @@ public sealed partial class GroundController
         _pc.SetPath(0, path);
         _mf = GetComponent<MeshFilter>()!;
         _rb = GetComponent<Rigidbody2D>()!;
-        Graph = new CellMap();
+        var (low, high) = CellBounds(path);
+        Graph = new CellMap(CellEstimate(path), low, high);
         if (isFlying)
             _rb.BodyType = RigidbodyType2D.Static;
 
@@ -72,29 +76,18 @@ public sealed partial class GroundController
         _rb = GetComponent<Rigidbody2D>()!;
         _pc = GetComponent<PolygonCollider2D>()!;
         _mf = GetComponent<MeshFilter>()!;
-        Graph = new CellMap(cells);
-
         var watch = Time.CreateStopwatch();
         watch.Start();
-        var mark = new object();
-        startNode.Visit = mark;
-        Graph.Add(startNode.Coord, startNode);
-        takeFrom?.Remove(startNode.Coord);
-        var queue = NodeQueue.Scratch;
-        queue.Enqueue(startNode);
-        while (queue.Count > 0)
+        // Walked first and added after, so the map is made for the part's own rectangle of cells.
+        var part = _copyScratch ??= new List<GraphNode>();
+        var (min, max) = CollectPart(startNode, part, cells);
+        Graph = new CellMap(part.Count, min, max);
+        foreach (var n in part)
         {
-            var n = queue.Dequeue();
-            foreach (var m in n.Neighbours)
-            {
-                if (m is null || m.Visit == mark)
-                    continue;
-                m.Visit = mark;
-                Graph.Add(m.Coord, m);
-                takeFrom?.Remove(m.Coord);
-                queue.Enqueue(m);
-            }
+            Graph.Add(n.Coord, n);
+            takeFrom?.Remove(n.Coord);
         }
+        part.Clear();
         watch.Stop();
         (Engine ?? Engine.RequireCurrent()).Log.Info(GraphCopiedLog, watch.ElapsedMilliseconds);
         Settled(connected: true);
@@ -102,6 +95,56 @@ public sealed partial class GroundController
         _rb.Mass = Graph.Count;
         FindBorder(startNode);
         RebuildMesh();
+    }
+
+    // About how many cells the outline's fill makes: its area in cells.
+    private int CellEstimate(Vec2[] path)
+    {
+        var cells = MathF.Abs(TerrainGeometry.TwiceSignedArea(path)) / 2f / (step * step);
+        return float.IsFinite(cells) ? (int)MathF.Min(cells, 1 << 20) : 0;
+    }
+
+    // The cells an outline's fill can reach, with a cell to spare on each side.
+    private (Int2 Min, Int2 Max) CellBounds(Vec2[] path)
+    {
+        if (path.Length == 0)
+            return (new Int2(0, 0), new Int2(-1, -1));
+        var min = path[0];
+        var max = path[0];
+        foreach (var p in path)
+        {
+            min = new Vec2(MathF.Min(min.X, p.X), MathF.Min(min.Y, p.Y));
+            max = new Vec2(MathF.Max(max.X, p.X), MathF.Max(max.Y, p.Y));
+        }
+        if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y))
+            return (new Int2(0, 0), new Int2(-1, -1));
+        var low = ToCeil(min);
+        var high = ToCeil(max);
+        return (new Int2(low.X - 1, low.Y - 1), new Int2(high.X + 1, high.Y + 1));
+    }
+
+    // The cells linked to start, in breadth-first order of discovery, and the rectangle they span.
+    private static (Int2 Min, Int2 Max) CollectPart(GraphNode start, List<GraphNode> into, int cells)
+    {
+        into.EnsureCapacity(cells);
+        var mark = GraphNode.NewVisit();
+        start.Visit = mark;
+        into.Add(start);
+        var min = start.Coord;
+        var max = start.Coord;
+        for (var i = 0; i < into.Count; i++)
+        {
+            foreach (var m in into[i].Neighbours)
+            {
+                if (m is null || m.Visit == mark)
+                    continue;
+                m.Visit = mark;
+                into.Add(m);
+                min = new Int2(Math.Min(min.X, m.Coord.X), Math.Min(min.Y, m.Coord.Y));
+                max = new Int2(Math.Max(max.X, m.Coord.X), Math.Max(max.Y, m.Coord.Y));
+            }
+        }
+        return (min, max);
     }
 
     /// <summary>Each cell's side steps to the traced border; cells the border cannot reach keep -1.</summary>

@@ -14,7 +14,7 @@ internal static class PartSearch
     public static List<Part> All(CellMap graph)
     {
         var parts = new List<Part>();
-        var mark = new object();
+        var mark = GraphNode.NewVisit();
         var queue = new Queue<GraphNode>();
         foreach (var first in graph)
         {
@@ -46,26 +46,27 @@ internal static class PartSearch
     /// </summary>
     public static List<Part> AroundCut(CellMap graph, List<GraphNode> frontier)
     {
-        var mark = new object();
-        var roots = new List<int>();
+        var mark = GraphNode.NewVisit();
+        // Search ids joined into one another (union-find), with each search's open cells, cells and earliest cell.
+        var roots = new int[frontier.Count];
+        var earliest = new GraphNode[frontier.Count];
+        var searches = 0;
         var queue = NodeQueue.Scratch;
-        var earliestList = new List<GraphNode>();
         foreach (var f in frontier)
         {
             if (f.Visit == mark || !graph.Holds(f))
                 continue;
             f.Visit = mark;
-            f.Part = roots.Count;
-            roots.Add(roots.Count);
-            earliestList.Add(f);
+            f.Part = searches;
+            roots[searches] = searches;
+            earliest[searches] = f;
+            searches++;
             queue.Enqueue(f);
         }
-        var searches = roots.Count;
         if (searches == 0)
             return All(graph);
         var pending = new int[searches];
         var cells = new int[searches];
-        var earliest = earliestList.ToArray();
         Array.Fill(pending, 1);
         Array.Fill(cells, 1);
 
@@ -136,7 +137,7 @@ internal static class PartSearch
         return parts;
     }
 
-    private static int Root(List<int> roots, int id)
+    private static int Root(int[] roots, int id)
     {
         while (roots[id] != id)
         {

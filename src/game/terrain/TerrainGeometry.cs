@@ -14,6 +14,19 @@ internal static class TerrainGeometry
 
     public static bool Eq(float d1, float d2, float eps) => MathF.Abs(d1 - d2) < eps;
 
+    /// <summary>Twice the signed area of a closed outline: positive when it runs counter-clockwise.</summary>
+    public static float TwiceSignedArea(ReadOnlySpan<Vec2> outline)
+    {
+        var sum = 0f;
+        for (var k = 0; k < outline.Length; k++)
+        {
+            var a = outline[k];
+            var b = outline[(k + 1) % outline.Length];
+            sum += a.X * b.Y - b.X * a.Y;
+        }
+        return sum;
+    }
+
     public static bool Less(float d1, float d2, float eps) => d1 < d2 && MathF.Abs(d1 - d2) >= eps;
 
     public static bool LEq(float b1, float b2, float eps) => Less(b1, b2, eps) || Eq(b1, b2, eps);
