@@ -40,6 +40,10 @@ public class TerrainCutBenchmark
     private const int Blasts = 24;
     private const int Lasers = 6;
 
+    // Pieces stand this far apart, as separate landscapes would: stacked on one spot, every new
+    // piece would also collide with the other pieces' outlines.
+    private const float PieceSpacing = 150f;
+
     private TerrainFixture _fixture = null!;
     private readonly List<GroundController> _pieces = new();
     private Vec2[] _spots = null!;
@@ -86,7 +90,7 @@ public class TerrainCutBenchmark
         // From below the piece, slanted, through its whole height: it falls apart in two.
         var direction = new Vec2(0.3f, 1f).Normalized;
         foreach (var piece in _pieces)
-            piece.LongExplode(new Vec2(45f, -2f), direction, 50f, 2f);
+            piece.LongExplode(new Vec2(piece.Transform.Position.X + 45f, -2f), direction, 50f, 2f);
     }
 
     [Benchmark(OperationsPerInvoke = Lasers)]
@@ -96,12 +100,12 @@ public class TerrainCutBenchmark
         // The laser rocket's own cut, 6 long and 1.2 across, slanting into the top: no split.
         var direction = new Vec2(1f, -0.4f).Normalized;
         foreach (var piece in _pieces)
-            piece.LongExplode(new Vec2(40f, 41f), direction, 6f, 1.2f);
+            piece.LongExplode(new Vec2(piece.Transform.Position.X + 40f, 41f), direction, 6f, 1.2f);
     }
 
     private void FreshPieces(int count)
     {
         for (var i = 0; i < count; i++)
-            _pieces.Add(_fixture.Piece(TerrainFixture.Rectangle(100f, 40f), flying: true));
+            _pieces.Add(_fixture.Piece(TerrainFixture.Rectangle(100f, 40f), flying: true, new Vec2(i * PieceSpacing, 0f)));
     }
 }

@@ -36,11 +36,12 @@ internal sealed class TerrainFixture : IDisposable
 
     public static Vec2[] Rectangle(float w, float h) => [new(0f, 0f), new(w, 0f), new(w, h), new(0f, h)];
 
-    public GroundController Piece(Vec2[] outline, bool flying)
+    /// <summary>A piece filled from <paramref name="outline"/>, placed with its origin at <paramref name="at"/>.</summary>
+    public GroundController Piece(Vec2[] outline, bool flying, Vec2 at = default)
     {
-        var piece = Engine.Instantiate(Creator.GetPiece(), null, null, Creator.Transform);
+        var piece = Engine.Instantiate(Creator.GetPiece(), new Vec3(at.X, at.Y, 0f), null, Creator.Transform);
         var ground = piece.GetComponent<GroundController>()!;
-        ground.CreateGraph(outline, new Vec3(0.25f, 0.25f, 0f), 1, flying);
+        ground.CreateGraph(outline, new Vec3(at.X + 0.25f, at.Y + 0.25f, 0f), 1, flying);
         return ground;
     }
 
