@@ -16,6 +16,8 @@ internal sealed class TerrainFixture : IDisposable
         var creator = new GameObject("Landscape");
         Creator = creator.AddComponent<LandscapeCreator>();
         Creator.Terrain = _library.Get(TerrainTemplates.Terrain);
+        // The benchmarks fill pieces themselves; the creator only hands out the template.
+        Creator.Enabled = false;
     }
 
     public Engine Engine { get; }
@@ -45,11 +47,12 @@ internal sealed class TerrainFixture : IDisposable
         return ground;
     }
 
-    /// <summary>Releases every piece under the creator at once.</summary>
+    /// <summary>Releases every piece under the creator at once, then runs a frame, as the game would, so the engine lets go of them.</summary>
     public void Clear()
     {
         foreach (var child in Creator.Transform.Children.ToArray())
             SceneObject.DestroyImmediate(child.GameObject);
+        Engine.Frame();
     }
 
     public void Dispose() => Engine.Dispose();
