@@ -10,29 +10,30 @@ public static class TerrainTemplates
     public const string Terrain = "Terrain";
     public const string Crack = "TerrainCrack";
 
-    /// <summary>The same piece drawn as grey rock, for landscapes that explosions only crack.</summary>
+    /// <summary>The same piece drawn as grey stone without grass, for landscapes that explosions only crack.</summary>
     public const string Rock = "TerrainRock";
-
-    public static readonly Color RockTint = Color.FromHex("#b4c2d8");
 
     /// <summary>Art names of the atlas of each material band: near the surface, deeper, bottom rows.</summary>
     public static readonly string[] BandTextures = ["terrain/surface", "terrain/middle", "terrain/deep"];
 
+    /// <summary>The bands of rock, in the same order.</summary>
+    public static readonly string[] RockBandTextures = ["terrain/rock-surface", "terrain/rock-middle", "terrain/rock-deep"];
+
     public static void Define(TemplateLibrary library)
     {
-        library.Define(Terrain, lib => BuildTerrain(lib, Terrain, Color.White));
-        library.Define(Rock, lib => BuildTerrain(lib, Rock, RockTint));
+        library.Define(Terrain, lib => BuildTerrain(lib, Terrain, BandTextures));
+        library.Define(Rock, lib => BuildTerrain(lib, Rock, RockBandTextures));
         library.Define(Crack, _ => BuildCrack());
     }
 
-    private static GameObject BuildTerrain(TemplateLibrary library, string name, Color tint)
+    private static GameObject BuildTerrain(TemplateLibrary library, string name, string[] bands)
     {
         var piece = GameObject.Template(name);
         piece.Tag = Global.GROUND;
         piece.AddComponent<PolygonCollider2D>();
         piece.AddComponent<MeshFilter>();
         var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.Materials = BandTextures.Select(t => new Material(t, t) { Color = tint }).ToArray();
+        renderer.Materials = bands.Select(t => new Material(t, t)).ToArray();
         piece.AddComponent<Rigidbody2D>();
         var ground = piece.AddComponent<GroundController>();
         ground.CollisionSound = new AudioClip("hit_ground", 0.35f);
