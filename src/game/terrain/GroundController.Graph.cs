@@ -126,6 +126,7 @@ public sealed partial class GroundController
     // The cells linked to start, in breadth-first order of discovery, and the rectangle they span.
     private static (Int2 Min, Int2 Max) CollectPart(GraphNode start, List<GraphNode> into, int cells)
     {
+        into.Clear();
         into.EnsureCapacity(cells);
         var mark = GraphNode.NewVisit();
         start.Visit = mark;
