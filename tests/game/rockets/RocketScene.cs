@@ -19,6 +19,9 @@ public sealed class RocketScene : IDisposable
     {
     }
 
+    /// <summary>A scene whose raccoon carries the rockets of these templates, in order.</summary>
+    public static RocketScene Of(params string[] templates) => new(lib => templates.Select(lib.Get).ToArray());
+
     public RocketScene(Func<TemplateLibrary, GameObject[]> rockets)
     {
         GameState.ResetForTests();

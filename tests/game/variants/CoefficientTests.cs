@@ -9,8 +9,6 @@ namespace Barrage.Game.Tests.Variants;
 [Collection(GameStateCollection.Name)]
 public class CoefficientTests
 {
-    private static RocketScene Scene(string template) => new(lib => [lib.Get(template)]);
-
     // The plain rocket's damage 3 and radius 2, times the variant's coefficient pair, once.
     [Theory]
     [InlineData(VariantTemplates.Powerful, 4.5f, 3f)]
@@ -20,7 +18,7 @@ public class CoefficientTests
     [InlineData(VariantTemplates.Self, 6f, 4f)]
     public void Each_variant_scales_damage_and_radius_once_at_set_up(string template, float damage, float radius)
     {
-        using var scene = Scene(template);
+        using var scene = RocketScene.Of(template);
         scene.Engine.RunFrames(5);
 
         Assert.Equal(damage, scene.Rocket.RocketDamage, 1e-5f);
@@ -35,7 +33,7 @@ public class CoefficientTests
     [InlineData(VariantTemplates.Split, 1.5f)]
     public void The_explosion_effect_is_scaled_by_the_radius_coefficient(string template, float scale)
     {
-        using var scene = Scene(template);
+        using var scene = RocketScene.Of(template);
         TestObjects.Wall(scene.RocketPosition + new Vec3(0f, 3f, 0f), new Vec2(4f, 0.5f));
         scene.Manager.LaunchRocket();
 
@@ -50,7 +48,7 @@ public class CoefficientTests
     public void A_powerful_hit_uses_the_scaled_damage_and_radius()
     {
         // Integer part of 4.5 x (1 - 1.5 / 3) + 0.5 = 2.75.
-        using var scene = Scene(VariantTemplates.Powerful);
+        using var scene = RocketScene.Of(VariantTemplates.Powerful);
         var p = scene.RocketPosition;
         TestObjects.Wall(p + new Vec3(0f, 3f, 0f), new Vec2(4f, 0.5f));
         // 1.5 right of the side of the rocket where it stops under the wall.

@@ -35,7 +35,7 @@ public class LaserRocketTests
     [InlineData(0.25f, 2f, 2f, 9f, 9f)]
     public void The_cut_runs_ahead_of_the_blast_point_and_leaves_every_cell_behind_it(float rotate, float x0, float y0, float x1, float y1)
     {
-        using var scene = new RocketScene(lib => [lib.Get(VariantTemplates.Laser)]);
+        using var scene = RocketScene.Of(VariantTemplates.Laser);
         var piece = VariantParts.Landscape(scene, x0, y0, x1, y1);
         var before = VariantParts.Cells(scene.Engine);
         var points = piece.Graph.ToDictionary(n => n.Coord, n => piece.Transform.TransformPoint(n.Point).XY);

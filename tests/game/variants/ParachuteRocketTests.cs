@@ -12,8 +12,6 @@ public class ParachuteRocketTests
 {
     private const int FlightFrames = 20;
 
-    private static RocketScene Scene(params string[] templates) => new(lib => templates.Select(lib.Get).ToArray());
-
     private static SpawnedRocket? Bomb(RocketScene scene) => VariantParts.Rockets<SpawnedRocket>(scene.Engine).SingleOrDefault();
 
     /// <summary>Launched, flown a little and tapped: the parachute is open.</summary>
@@ -29,7 +27,7 @@ public class ParachuteRocketTests
     [Fact]
     public void A_tap_stops_the_rocket_under_its_canopy_and_the_bomb_drops_after_the_hanging_time()
     {
-        using var scene = Scene(VariantTemplates.Parachute);
+        using var scene = RocketScene.Of(VariantTemplates.Parachute);
         var hang = 0.3f * scene.Library.Get(VariantTemplates.Canopy).GetComponent<Animation>()!.GetClipLength();
         var rocket = Opened(scene);
         var rotation = rocket.Transform.EulerAngles;
@@ -62,7 +60,7 @@ public class ParachuteRocketTests
     [InlineData(4f, 0.5f)]
     public void The_bomb_hits_one_and_a_half_times_its_template_and_keeps_the_launch_speed(float powerful, float explosion)
     {
-        using var scene = Scene(VariantTemplates.Parachute);
+        using var scene = RocketScene.Of(VariantTemplates.Parachute);
         var template = scene.Library.Get(VariantTemplates.Bomb).GetComponent<SpawnedRocket>()!;
         var rocket = (ParachuteRocket)scene.Rocket;
         rocket.PowerfulCoeff = powerful;
@@ -83,7 +81,7 @@ public class ParachuteRocketTests
     [Fact]
     public void The_next_rocket_waits_for_the_bomb()
     {
-        using var scene = Scene(VariantTemplates.Parachute, RocketTemplates.Rocket);
+        using var scene = RocketScene.Of(VariantTemplates.Parachute, RocketTemplates.Rocket);
         scene.Rocket.GetComponent<ParachuteRocket>()!.ParachuteAnimation = null;
         Opened(scene);
         scene.Engine.RunFrames(3);

@@ -17,7 +17,7 @@ public class SelfRocketTests
 
     private static RocketScene Scene(params string[] templates)
     {
-        var scene = new RocketScene(lib => templates.Select(lib.Get).ToArray());
+        var scene = RocketScene.Of(templates);
         ((SelfRocket)scene.Rocket).UpperBound = UpperBound;
         return scene;
     }

@@ -13,8 +13,6 @@ public class SplitRocketTests
     /// <summary>Frames of flight before the tap: the rocket slows down on its way up.</summary>
     private const int FlightFrames = 20;
 
-    private static RocketScene Scene(params string[] templates) => new(lib => templates.Select(lib.Get).ToArray());
-
     /// <summary>
     /// Where and how fast the split rocket was at the end of the last frame before the one it split in;
     /// it flies straight up, so that frame moves it only along its course.
@@ -40,7 +38,7 @@ public class SplitRocketTests
     [InlineData(4, new[] { 30f, 0f, -30f, -60f }, new[] { -0.5f, 0f, 0.5f, 1f })]
     public void A_tap_fans_the_rocket_out_into_its_pieces(int count, float[] angles, float[] offsets)
     {
-        using var scene = Scene(VariantTemplates.Split);
+        using var scene = RocketScene.Of(VariantTemplates.Split);
         var split = (SplitRocket)scene.Rocket;
         split.Count = count;
         scene.Manager.LaunchRocket();
@@ -70,7 +68,7 @@ public class SplitRocketTests
     [Fact]
     public void Pieces_keep_their_own_damage_and_radius_whatever_the_rocket_carries()
     {
-        using var scene = Scene(VariantTemplates.Split);
+        using var scene = RocketScene.Of(VariantTemplates.Split);
         var split = (SplitRocket)scene.Rocket;
         split.RocketDamage = 50f;
         split.ExplosionRadius = 9f;
@@ -92,7 +90,7 @@ public class SplitRocketTests
     [Fact]
     public void No_pieces_with_a_count_of_zero_but_the_rocket_still_goes_with_its_sound()
     {
-        using var scene = Scene(VariantTemplates.Split);
+        using var scene = RocketScene.Of(VariantTemplates.Split);
         ((SplitRocket)scene.Rocket).Count = 0;
         scene.Manager.LaunchRocket();
         scene.Engine.RunFrames(FlightFrames);
@@ -107,7 +105,7 @@ public class SplitRocketTests
     [Fact]
     public void The_next_rocket_waits_until_every_piece_is_gone()
     {
-        using var scene = Scene(VariantTemplates.Split, RocketTemplates.Rocket);
+        using var scene = RocketScene.Of(VariantTemplates.Split, RocketTemplates.Rocket);
         scene.Manager.LaunchRocket();
         scene.Engine.RunFrames(FlightFrames);
         VariantParts.Tap(scene, VariantParts.OpenSky);

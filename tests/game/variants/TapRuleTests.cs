@@ -32,7 +32,7 @@ public class TapRuleTests
     [InlineData(VariantTemplates.Parachute, Case.QuickTouchThatLaunches)]
     public void Taps_that_do_not_set_the_ability_off(string template, Case tap)
     {
-        using var scene = new RocketScene(lib => [lib.Get(template)]);
+        using var scene = RocketScene.Of(template);
         var rocket = scene.RocketObject!;
         switch (tap)
         {
@@ -64,7 +64,7 @@ public class TapRuleTests
     [InlineData(VariantTemplates.Parachute, 1)]
     public void A_second_tap_changes_nothing(string template, int spawned)
     {
-        using var scene = new RocketScene(lib => [lib.Get(template)]);
+        using var scene = RocketScene.Of(template);
         scene.Manager.LaunchRocket();
         scene.Engine.RunFrames(FlightFrames);
 
@@ -83,7 +83,7 @@ public class TapRuleTests
     [InlineData(VariantTemplates.Parachute)]
     public void A_tap_between_the_hit_and_the_blast_leaves_the_blast_alone(string template)
     {
-        using var scene = new RocketScene(lib => [lib.Get(template)]);
+        using var scene = RocketScene.Of(template);
         var split = scene.RocketObject!.GetComponent<SplitRocket>();
         if (split != null)
             split.SplitAnimation = null;
