@@ -107,15 +107,14 @@ public sealed partial class GroundController
     // The cells an outline's fill can reach, with a cell to spare on each side.
     private (Int2 Min, Int2 Max) CellBounds(Vec2[] path)
     {
-        if (path.Length == 0)
-            return (new Int2(0, 0), new Int2(-1, -1));
-        var min = path[0];
-        var max = path[0];
+        var min = new Vec2(float.PositiveInfinity, float.PositiveInfinity);
+        var max = new Vec2(float.NegativeInfinity, float.NegativeInfinity);
         foreach (var p in path)
         {
             min = new Vec2(MathF.Min(min.X, p.X), MathF.Min(min.Y, p.Y));
             max = new Vec2(MathF.Max(max.X, p.X), MathF.Max(max.Y, p.Y));
         }
+        // No points, or points that are not numbers: no rectangle, so the map finds its own.
         if (!float.IsFinite(min.X) || !float.IsFinite(min.Y) || !float.IsFinite(max.X) || !float.IsFinite(max.Y))
             return (new Int2(0, 0), new Int2(-1, -1));
         var low = ToCeil(min);
