@@ -1,4 +1,5 @@
 using Barrage.Game.Content;
+using Barrage.Game.Content.Templates;
 using Barrage.Game.Terrain;
 using Barrage.Platform;
 

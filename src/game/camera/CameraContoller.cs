@@ -6,7 +6,7 @@ using Barrage.Game.Rockets;
 using Barrage.Game.Terrain;
 using Barrage.Platform;
 
-namespace Barrage.Game.Scenery;
+namespace Barrage.Game.Camera;
 
 /// <summary>
 /// The level's camera: follows flying rockets zoomed out, then whatever still moves, waits, glides
@@ -52,7 +52,7 @@ public class CameraContoller : Behaviour
     protected internal Vec3 _startPos;
     protected internal bool _followingDmg;
     protected internal bool _waitingReturn;
-    protected internal Camera _camera = null!;
+    protected internal Platform.Camera _camera = null!;
 
     private const float FirstReturnDelay = 1f;
     private const float RocketFollowRate = 2.5f;
@@ -66,7 +66,7 @@ public class CameraContoller : Behaviour
 
     protected override void Start()
     {
-        _camera = GetComponent<Camera>()!;
+        _camera = GetComponent<Platform.Camera>()!;
         // A level brought in as a template carries its own raccoon and bounds: find them if the scene set none.
         if (Raccoon == null)
             Raccoon = Engine!.FindWithTag(Global.PLAYER);

@@ -1,7 +1,7 @@
 using Barrage.Game.Core;
 using Barrage.Platform;
 
-namespace Barrage.Game.Scenery;
+namespace Barrage.Game.Camera;
 
 /// <summary>
 /// A background layer that follows a fraction of the camera's movement: 1 keeps its place on the

@@ -1,6 +1,6 @@
 using Barrage.Platform;
 
-namespace Barrage.Game.Scenery;
+namespace Barrage.Game.Camera;
 
 /// <summary>
 /// Plants one row of randomly chosen, randomly scaled trees at random gaps, from its own position to

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Barrage.Game.Analytics;
+using Barrage.Game.Camera;
 using Barrage.Game.Core;
-using Barrage.Game.Scenery;
 using Barrage.Platform;
 
 namespace Barrage.Game.Level;

@@ -1,6 +1,6 @@
+using Barrage.Game.Camera;
 using Barrage.Game.Core;
 using Barrage.Game.Enemies;
-using Barrage.Game.Scenery;
 using Barrage.Game.Terrain;
 using Barrage.Platform;
 

@@ -1,5 +1,5 @@
+using Barrage.Game.Camera;
 using Barrage.Game.Core;
-using Barrage.Game.Scenery;
 using Barrage.Platform;
 
 namespace Barrage.Game.Rockets;

@@ -70,7 +70,7 @@ public static class Sight
         return null;
     }
 
-    public static Camera Camera(Engine engine) => Platform.Camera.FindMain(engine)!;
+    public static Platform.Camera Camera(Engine engine) => Platform.Camera.FindMain(engine)!;
 
     public static Vec2 ToScreen(Engine engine, Vec2 world)
     {

@@ -1,13 +1,13 @@
+using Barrage.Game.Camera;
 using Barrage.Game.Content.Templates;
 using Barrage.Game.Core;
 using Barrage.Game.Level;
 using Barrage.Game.Rockets;
-using Barrage.Game.Scenery;
 using Barrage.Game.Tests.Core;
 using Barrage.Game.Tests.Enemies;
 using Barrage.Platform;
 
-namespace Barrage.Game.Tests.Scenery;
+namespace Barrage.Game.Tests.Camera;
 
 public sealed class CameraContollerTests : GameStateTest
 {
@@ -21,7 +21,7 @@ public sealed class CameraContollerTests : GameStateTest
     }
 
     private CameraContoller _camera = null!;
-    private Camera _view = null!;
+    private Platform.Camera _view = null!;
 
     /// <summary>A level 60 wide and 30 high around the origin, the raccoon at (-20, -5).</summary>
     private void Rig(float boundsWidth = 60f, float boundsHeight = 30f, bool sceneSetsThem = true)
@@ -35,7 +35,7 @@ public sealed class CameraContollerTests : GameStateTest
         mask.Sprite = new Sprite("bounds", new Vec2(boundsWidth, boundsHeight));
         var go = SceneObject.Instantiate(Placed.Template(CameraTemplates.Main));
         _camera = go.GetComponent<CameraContoller>()!;
-        _view = go.GetComponent<Camera>()!;
+        _view = go.GetComponent<Platform.Camera>()!;
         if (sceneSetsThem)
         {
             _camera.Raccoon = raccoon;

@@ -1,6 +1,6 @@
+using Barrage.Game.Camera;
 using Barrage.Game.Core;
 using Barrage.Game.Level;
-using Barrage.Game.Scenery;
 using Barrage.Platform;
 
 namespace Barrage.Game.Tests.Level;

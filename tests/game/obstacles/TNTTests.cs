@@ -1,8 +1,7 @@
-using Barrage.Game.Content;
+using Barrage.Game.Camera;
 using Barrage.Game.Content.Templates;
 using Barrage.Game.Enemies;
 using Barrage.Game.Obstacles;
-using Barrage.Game.Scenery;
 using Barrage.Game.Terrain;
 using Barrage.Game.Tests.Core;
 using Barrage.Game.Tests.Enemies;

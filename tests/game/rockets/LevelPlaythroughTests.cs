@@ -65,7 +65,7 @@ public sealed class LevelPlaythroughTests : GameStateTest
 
     private Vec2 Screen(Vec3 world)
     {
-        var s = Camera.FindMain(Engine)!.WorldToScreenPoint(world);
+        var s = Platform.Camera.FindMain(Engine)!.WorldToScreenPoint(world);
         return new Vec2(s.X, s.Y);
     }
 

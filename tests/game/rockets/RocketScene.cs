@@ -1,4 +1,5 @@
 using Barrage.Game.Content;
+using Barrage.Game.Content.Templates;
 using Barrage.Game.Core;
 using Barrage.Game.Rockets;
 using Barrage.Platform;
@@ -29,7 +30,7 @@ public sealed class RocketScene : IDisposable
         Library = GameContent.CreateLibrary();
         var camera = new GameObject("Camera") { Tag = Global.CAMERA };
         camera.Transform.Position = new Vec3(0f, 0f, -10f);
-        Camera = camera.AddComponent<Camera>();
+        Camera = camera.AddComponent<Platform.Camera>();
         Camera.OrthographicSize = CameraSize;
         Raccoon = SceneObject.Instantiate(RaccoonTemplates.Build(rockets(Library)));
         Manager = Raccoon.GetComponentInChildren<RocketManager>()!;
@@ -38,7 +39,7 @@ public sealed class RocketScene : IDisposable
 
     public Engine Engine { get; }
     public TemplateLibrary Library { get; }
-    public Camera Camera { get; }
+    public Platform.Camera Camera { get; }
     public GameObject Raccoon { get; }
     public RocketManager Manager { get; }
 

@@ -1,7 +1,7 @@
-using Barrage.Game.Content;
+using Barrage.Game.Camera;
 using Barrage.Game.Content.Levels;
+using Barrage.Game.Content.Menus;
 using Barrage.Game.Core;
-using Barrage.Game.Scenery;
 using Barrage.Game.Tests.Core;
 using Barrage.Platform;
 

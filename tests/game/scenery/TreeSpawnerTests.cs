@@ -1,4 +1,4 @@
-using Barrage.Game.Scenery;
+using Barrage.Game.Camera;
 using Barrage.Game.Tests.Core;
 using Barrage.Platform;
 

@@ -1,4 +1,4 @@
-using Barrage.Game.Content;
+using Barrage.Game.Content.Menus;
 using Barrage.Game.Core;
 using Barrage.Game.Level;
 using Barrage.Game.Tests.Core;

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Barrage.Game.Content;
+using Barrage.Game.Content.Menus;
 using Barrage.Game.Tests.Core;
 using Barrage.Platform;
 

@@ -1,4 +1,4 @@
-using Barrage.Game.Content;
+using Barrage.Game.Content.Menus;
 using Barrage.Game.Tests.Core;
 using Barrage.Game.UI;
 using Barrage.Platform;

@@ -1,4 +1,4 @@
-using Barrage.Game.Content;
+using Barrage.Game.Content.Templates;
 using Barrage.Game.Core;
 using Barrage.Game.Rockets;
 using Barrage.Game.Tests.Core;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Barrage.Game.Content;
+using Barrage.Game.Content.Templates;
 using Barrage.Game.Core;
 using Barrage.Game.Rockets;
 using Barrage.Game.Terrain;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Barrage.Game.Content;
+using Barrage.Game.Content.Templates;
 using Barrage.Game.Terrain;
 using Barrage.Platform;
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Barrage.Game.Content.Menus;
 using Barrage.Game.Enemies;
 using Barrage.Game.Obstacles;
 using Barrage.Game.Rockets;

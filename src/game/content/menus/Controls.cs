@@ -1,7 +1,7 @@
 using Barrage.Game.UI;
 using Barrage.Platform;
 
-namespace Barrage.Game.Content;
+namespace Barrage.Game.Content.Menus;
 
 /// <summary>The controls list: every key and gesture of the desktop game on one panel.</summary>
 public static class Controls

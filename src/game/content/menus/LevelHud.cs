@@ -2,7 +2,7 @@ using Barrage.Game.Level;
 using Barrage.Game.UI;
 using Barrage.Platform;
 
-namespace Barrage.Game.Content;
+namespace Barrage.Game.Content.Menus;
 
 /// <summary>
 /// The level scene's own buttons (pause, reload, camera home), its win and lose screens, the pause

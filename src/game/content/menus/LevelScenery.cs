@@ -1,8 +1,8 @@
+using Barrage.Game.Camera;
 using Barrage.Game.Content.Levels;
-using Barrage.Game.Scenery;
 using Barrage.Platform;
 
-namespace Barrage.Game.Content;
+namespace Barrage.Game.Content.Menus;
 
 /// <summary>
 /// A level's background from its file: parallax layers (sky, mountains, hills) and rows of trees that

@@ -3,7 +3,7 @@ using Barrage.Game.Level;
 using Barrage.Game.UI;
 using Barrage.Platform;
 
-namespace Barrage.Game.Content;
+namespace Barrage.Game.Content.Menus;
 
 /// <summary>
 /// The main menu scene's content: the main face (title, play, music, sound, languages), the level

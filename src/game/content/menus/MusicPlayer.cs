@@ -1,7 +1,7 @@
 using Barrage.Game.Audio;
 using Barrage.Platform;
 
-namespace Barrage.Game.Content;
+namespace Barrage.Game.Content.Menus;
 
 /// <summary>Puts the music player on an object that survives scene changes.</summary>
 public static class MusicPlayer

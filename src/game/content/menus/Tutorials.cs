@@ -1,7 +1,7 @@
 using Barrage.Game.UI;
 using Barrage.Platform;
 
-namespace Barrage.Game.Content;
+namespace Barrage.Game.Content.Menus;
 
 /// <summary>
 /// The tutorials a level can name, and the slides they show: a picture and a text each. A level's

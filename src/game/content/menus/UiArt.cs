@@ -1,6 +1,6 @@
 using Barrage.Platform;
 
-namespace Barrage.Game.Content;
+namespace Barrage.Game.Content.Menus;
 
 /// <summary>The menus' pictures (<c>content/art/ui</c>), their colours and sounds.</summary>
 public static class UiArt

@@ -1,6 +1,6 @@
 using Barrage.Platform;
 
-namespace Barrage.Game.Content;
+namespace Barrage.Game.Content.Menus;
 
 /// <summary>Builds the pieces the menus are made of: canvases, pictures, texts and buttons.</summary>
 public static class UiKit

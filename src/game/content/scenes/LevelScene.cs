@@ -1,6 +1,7 @@
 using System.Globalization;
+using Barrage.Game.Camera;
+using Barrage.Game.Content.Menus;
 using Barrage.Game.Level;
-using Barrage.Game.Scenery;
 using Barrage.Platform;
 
 namespace Barrage.Game.Content.Scenes;

@@ -1,3 +1,4 @@
+using Barrage.Game.Content.Menus;
 namespace Barrage.Game.Content.Scenes;
 
 /// <summary>The main menu's scene: its camera and the canvas the menu is drawn on.</summary>

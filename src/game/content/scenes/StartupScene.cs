@@ -1,3 +1,4 @@
+using Barrage.Game.Content.Menus;
 using Barrage.Game.Level;
 using Barrage.Platform;
 

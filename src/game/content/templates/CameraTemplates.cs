@@ -1,5 +1,5 @@
+using Barrage.Game.Camera;
 using Barrage.Game.Core;
-using Barrage.Game.Scenery;
 using Barrage.Platform;
 
 namespace Barrage.Game.Content.Templates;
@@ -16,7 +16,7 @@ public static class CameraTemplates
         var root = GameObject.Template(Main);
         root.Tag = Global.CAMERA;
         root.Transform.LocalPosition = new Vec3(0f, 0f, -10f);
-        var camera = root.AddComponent<Camera>();
+        var camera = root.AddComponent<Platform.Camera>();
         camera.OrthographicSize = 7f;
         camera.BackgroundColor = Color.FromHex("#8fc8ee");
         root.AddComponent<CameraContoller>();

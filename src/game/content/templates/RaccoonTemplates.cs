@@ -3,7 +3,7 @@ using Barrage.Game.Rockets;
 using Barrage.Game.UI;
 using Barrage.Platform;
 
-namespace Barrage.Game.Content;
+namespace Barrage.Game.Content.Templates;
 
 /// <summary>
 /// The raccoon with its launcher, the launch point, the rocket manager with the flame and the panel

@@ -1,7 +1,7 @@
 using Barrage.Game.Core;
 using Barrage.Platform;
 
-namespace Barrage.Game.Content;
+namespace Barrage.Game.Content.Templates;
 
 /// <summary>The plain rocket and its blast effect.</summary>
 public static class RocketTemplates

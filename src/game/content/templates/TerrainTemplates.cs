@@ -2,7 +2,7 @@ using Barrage.Game.Core;
 using Barrage.Game.Terrain;
 using Barrage.Platform;
 
-namespace Barrage.Game.Content;
+namespace Barrage.Game.Content.Templates;
 
 /// <summary>The terrain piece that landscapes and their splits are made of, and its crack decal.</summary>
 public static class TerrainTemplates

@@ -1,7 +1,7 @@
 using Barrage.Game.Rockets;
 using Barrage.Platform;
 
-namespace Barrage.Game.Content;
+namespace Barrage.Game.Content.Templates;
 
 /// <summary>
 /// The rocket variants with their own art, trails, sounds and effects, the rockets they make in
