@@ -10,7 +10,7 @@ namespace Barrage.Game.Enemies;
 /// Every enemy: hit points, damage numbers, the damaged skin, rolling up while fast, righting itself
 /// at rest, looking up at rockets, death with score, and impact damage to what it strikes.
 /// </summary>
-public class EnemyDamaged : Behaviour
+public class EnemyDamaged : Behaviour, IDamageableEnemy
 {
     public Global.EnemyClass EnemyClass = Global.EnemyClass.Normal;
     public int EnemyHP = 3;
@@ -144,6 +144,14 @@ public class EnemyDamaged : Behaviour
     }
 
     protected override void OnContactBegin(Contact contact) => ImpactDamage.Strike(contact, EnemyDamage);
+
+    Global.EnemyClass IDamageableEnemy.WeightClass => EnemyClass;
+
+    int IDamageable.HitPoints
+    {
+        get => EnemyHP;
+        set => EnemyHP = value;
+    }
 
     /// <summary>The victory roar; the enemy's animations call it by name.</summary>
     public virtual void Roar() => AudioPlayer.PlaySound(GameObject, WinSound, EffectLifetime, Volume);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Barrage.Game.Core;
-using Barrage.Game.Enemies;
 using Barrage.Game.Level;
 using Barrage.Platform;
 
@@ -11,7 +10,7 @@ namespace Barrage.Game.Obstacles;
 /// A movable, breakable obstacle: hit points, damage numbers, a break sound and score, and impact
 /// damage to what it strikes. An indestructible block ignores damage but still moves and strikes.
 /// </summary>
-public class Block : Behaviour
+public class Block : Behaviour, IDamageable
 {
     public int BlockHP = 10;
     public int BlockScore = 1;
@@ -80,4 +79,10 @@ public class Block : Behaviour
     }
 
     protected override void OnContactBegin(Contact contact) => ImpactDamage.Strike(contact, BlockDamage);
+
+    int IDamageable.HitPoints
+    {
+        get => BlockHP;
+        set => BlockHP = value;
+    }
 }

@@ -1,6 +1,5 @@
 using Barrage.Game.Camera;
 using Barrage.Game.Core;
-using Barrage.Game.Enemies;
 using Barrage.Game.Terrain;
 using Barrage.Platform;
 
@@ -61,17 +60,9 @@ public class TNT : Block
                 continue;
             var offset = (Vec2)target.Transform.Position - center;
             var distance = offset.Magnitude;
-            var damage = BlastDamage(distance);
-            var enemy = target.GetComponent<EnemyDamaged>();
-            if (enemy != null)
-            {
-                enemy.GetDamage(damage);
+            var hit = Damage.Deal(target, BlastDamage(distance));
+            if (hit is null or IDamageableEnemy)
                 continue;
-            }
-            var block = target.GetComponent<Block>();
-            if (block == null)
-                continue;
-            block.GetDamage(damage);
             var push = Mathf.Clamp(10f / (distance * distance), 0f, MaxPush);
             target.GetComponent<Rigidbody2D>()?.AddImpulse(offset.Normalized * push);
         }
@@ -82,11 +73,7 @@ public class TNT : Block
     /// Damage at a distance from the centre: a fall-off like every other blast, the full scale at the
     /// centre and nothing from the radius on (a collider may reach into the circle from outside it).
     /// </summary>
-    public int BlastDamage(float distance)
-    {
-        var reach = MathF.Min(distance, ExplosionRadius) / ExplosionRadius;
-        return (int)(BlockDamage * (1f - reach) + 0.5f);
-    }
+    public int BlastDamage(float distance) => Damage.FallOff(BlockDamage, distance, ExplosionRadius);
 
     private void ShowEffect()
     {

@@ -1,6 +1,4 @@
 using Barrage.Game.Core;
-using Barrage.Game.Enemies;
-using Barrage.Game.Obstacles;
 using Barrage.Game.Terrain;
 using Barrage.Platform;
 
@@ -53,13 +51,7 @@ public class LaserRocket : Rocket
             if (col.GameObject == GameObject)
                 continue;
             var m = MathF.Min(LaserWidth, MathF.Abs(World.Physics.Distance(col, _collider).Distance));
-            var damage = (int)(RocketDamage * (1f - m / LaserWidth) + 0.5f);
-            var enemy = col.GetComponent<EnemyDamaged>();
-            var block = col.GetComponent<Block>();
-            if (enemy)
-                enemy!.GetDamage(damage);
-            else if (block)
-                block!.GetDamage(damage);
+            Damage.Deal(col.GameObject, Damage.FallOff(RocketDamage, m, LaserWidth));
         }
         MainCamera()?.ShakeCamera(ShakeAmount, ShakeTime);
         _Kill();

@@ -1,6 +1,4 @@
 using Barrage.Game.Core;
-using Barrage.Game.Enemies;
-using Barrage.Game.Obstacles;
 using Barrage.Game.Terrain;
 using Barrage.Platform;
 
@@ -38,9 +36,7 @@ public partial class Rocket
             return;
         foreach (var hit in World.Physics.RaycastAll(Transform.Position.XY, Vec2.Down))
         {
-            var enemy = hit.Collider.GetComponent<EnemyDamaged>();
-            if (enemy)
-                enemy!.LookUp();
+            hit.Collider.GetComponent<IDamageableEnemy>()?.LookUp();
         }
     }
 
@@ -120,19 +116,9 @@ public partial class Rocket
             if (col.GameObject == GameObject)
                 continue;
             var m = MathF.Min(ExplosionRadius, MathF.Abs(World.Physics.Distance(col, _collider).Distance));
-            var damage = (int)(RocketDamage * (1f - m / ExplosionRadius) + 0.5f);
-            var enemy = col.GetComponent<EnemyDamaged>();
-            if (enemy)
-            {
-                enemy!.GetDamage(damage);
-                continue;
-            }
-            var block = col.GetComponent<Block>();
-            if (block)
-            {
-                block!.GetDamage(damage);
-                Push(block.GetComponent<Rigidbody2D>()!, m);
-            }
+            var hit = Damage.Deal(col.GameObject, Damage.FallOff(RocketDamage, m, ExplosionRadius));
+            if (hit is not null and not IDamageableEnemy)
+                Push(hit.GameObject.GetComponent<Rigidbody2D>()!, m);
         }
         _Kill();
     }

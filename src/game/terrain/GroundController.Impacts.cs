@@ -1,5 +1,4 @@
 using Barrage.Game.Core;
-using Barrage.Game.Enemies;
 using Barrage.Platform;
 
 namespace Barrage.Game.Terrain;
@@ -28,11 +27,10 @@ public sealed partial class GroundController
 
         if (v < ImpactDamage.MinSpeed)
             return;
-        var enemy = other.GetComponent<EnemyDamaged>();
-        if (enemy != null
-            && (enemy.EnemyClass == Global.EnemyClass.Heavy || (enemy.EnemyClass == Global.EnemyClass.Mid && v < MidClassSpeed)))
+        if (Damage.TargetOf(other) is IDamageableEnemy enemy
+            && (enemy.WeightClass == Global.EnemyClass.Heavy || (enemy.WeightClass == Global.EnemyClass.Mid && v < MidClassSpeed)))
             v = 0f;
-        ImpactDamage.Deal(other, ImpactDamage.Compute(BlockDamage, v));
+        Damage.Deal(other, ImpactDamage.Compute(BlockDamage, v));
     }
 
     private void ImpactSound(Contact contact, GameObject other)

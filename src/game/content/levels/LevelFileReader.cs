@@ -1,6 +1,6 @@
 using System.Text.Json;
 using Barrage.Game.Content.Menus;
-using Barrage.Game.Enemies;
+using Barrage.Game.Core;
 using Barrage.Game.Obstacles;
 using Barrage.Game.Rockets;
 using Barrage.Platform;
@@ -34,7 +34,7 @@ public sealed class LevelFileReader
         var template = library.Get(name);
         if (template.GetComponent<Rocket>() is not null)
             return TemplateKind.Rocket;
-        return template.GetComponent<EnemyDamaged>() is not null || template.GetComponent<Block>() is not null || template.GetComponent<Lava>() is not null
+        return template.GetComponent<IDamageable>() is not null || template.GetComponent<Lava>() is not null
             ? TemplateKind.Placeable
             : TemplateKind.Other;
     }

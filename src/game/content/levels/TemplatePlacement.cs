@@ -1,5 +1,5 @@
 using Barrage.Game.Content.Templates;
-using Barrage.Game.Enemies;
+using Barrage.Game.Core;
 using Barrage.Game.Obstacles;
 using Barrage.Platform;
 
@@ -26,12 +26,8 @@ public sealed class TemplatePlacement : Behaviour
         copy.Name = GameObject.Name;
         if (HitPoints > 0)
         {
-            var enemy = copy.GetComponent<EnemyDamaged>();
-            if (enemy)
-                enemy!.EnemyHP = HitPoints;
-            var block = copy.GetComponent<Block>();
-            if (block)
-                block!.BlockHP = HitPoints;
+            foreach (var part in copy.GetComponents<IDamageable>())
+                part.HitPoints = HitPoints;
         }
         if (Size != Vec2.Zero && copy.GetComponent<Lava>())
             ObstacleTemplates.FitLava(copy, Size);

@@ -1,7 +1,6 @@
-using Barrage.Game.Obstacles;
 using Barrage.Platform;
 
-namespace Barrage.Game.Enemies;
+namespace Barrage.Game.Core;
 
 /// <summary>
 /// The impact rule shared by terrain pieces, enemies and blocks: the side whose handler runs damages
@@ -20,24 +19,12 @@ public static class ImpactDamage
         return (int)(damage + 0.5d);
     }
 
-    /// <summary>Hands the damage to the other side: as an enemy if it is one, else as a block.</summary>
-    public static void Deal(GameObject other, int damage)
-    {
-        var enemy = other.GetComponent<EnemyDamaged>();
-        if (enemy != null)
-        {
-            enemy.GetDamage(damage);
-            return;
-        }
-        other.GetComponent<Block>()?.GetDamage(damage);
-    }
-
     /// <summary>The whole rule for one contact, without any weight class.</summary>
     public static void Strike(Contact contact, int scale)
     {
         var speed = contact.RelativeVelocity.Magnitude;
         if (speed < MinSpeed)
             return;
-        Deal(contact.Other, Compute(scale, speed));
+        Damage.Deal(contact.Other, Compute(scale, speed));
     }
 }

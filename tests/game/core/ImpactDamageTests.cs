@@ -1,6 +1,6 @@
-using Barrage.Game.Enemies;
+using Barrage.Game.Core;
 
-namespace Barrage.Game.Tests.Enemies;
+namespace Barrage.Game.Tests.Core;
 
 public sealed class ImpactDamageTests
 {
