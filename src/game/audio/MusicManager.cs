@@ -47,7 +47,7 @@ public class MusicManager : Behaviour
         if (GameData.MusicOn != 1 || tracks.Length == 0)
             return;
         _isPlaying = true;
-        var index = (Engine ?? Engine.RequireCurrent()).Random.Range(0, tracks.Length);
+        var index = Engine.Random.Range(0, tracks.Length);
         StartRoutine(SoftChange(tracks[index]));
     }
 

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Barrage.Game.Core;
 using Barrage.Game.Level;
-using Barrage.Game.Rockets;
 using Barrage.Game.Terrain;
 using Barrage.Platform;
 
@@ -11,7 +10,8 @@ namespace Barrage.Game.Camera;
 /// <summary>
 /// The level's camera: follows flying rockets zoomed out, then whatever still moves, waits, glides
 /// home to the raccoon zoomed in; otherwise one finger pans and two pinch. The view never leaves the
-/// level's bounds. Explosions ask it to shake.
+/// level's bounds. It hears the level through its <see cref="CameraCues"/>: shakes, launches, rockets
+/// gone, the loss and the way home.
 /// </summary>
 public class CameraContoller : Behaviour
 {
@@ -24,7 +24,7 @@ public class CameraContoller : Behaviour
     /// <summary>Seconds at rest before the glide home.</summary>
     public float WaitingTime = 5f;
 
-    /// <summary>The raccoon; home is centred on it and its rocket manager is among its objects. Without one, home is where the camera starts.</summary>
+    /// <summary>The raccoon; home is centred on it. Without one, home is where the camera starts.</summary>
     public GameObject? Raccoon;
 
     /// <summary>A sprite whose world bounds are the level's bounds; without one the view is not held in.</summary>
@@ -47,7 +47,7 @@ public class CameraContoller : Behaviour
 
     protected internal Vec3 _min;
     protected internal Vec3 _max;
-    protected internal RocketManager? _rm;
+    protected internal CameraCues _cues = null!;
     protected internal bool _returning;
     protected internal Vec3 _startPos;
     protected internal bool _followingDmg;
@@ -62,17 +62,35 @@ public class CameraContoller : Behaviour
     private const float MovingSpeed = 0.01f;
     private const float ShakeEnd = 0.01f;
 
-    private TouchInput Touch => Engine!.Touch;
+    private TouchInput Touch => Engine.Touch;
+
+    protected override void Awake()
+    {
+        _cues = CameraCues.Of(Engine);
+        _cues.ShakeRequested += ShakeCamera;
+        _cues.RocketLaunched += Look4Rocket;
+        _cues.RocketGone += ResetCamera;
+        _cues.PlayerLost += StopOnLoss;
+        _cues.HomeRequested += Return2Raccoon;
+    }
+
+    protected override void OnDestroy()
+    {
+        _cues.ShakeRequested -= ShakeCamera;
+        _cues.RocketLaunched -= Look4Rocket;
+        _cues.RocketGone -= ResetCamera;
+        _cues.PlayerLost -= StopOnLoss;
+        _cues.HomeRequested -= Return2Raccoon;
+    }
 
     protected override void Start()
     {
         _camera = GetComponent<Platform.Camera>()!;
         // A level brought in as a template carries its own raccoon and bounds: find them if the scene set none.
         if (Raccoon == null)
-            Raccoon = Engine!.FindWithTag(Global.PLAYER);
+            Raccoon = Engine.FindWithTag(Global.PLAYER);
         if (BoundsMask == null)
-            BoundsMask = Engine!.FindFirst<LevelBounds>()?.GetComponent<SpriteRenderer>();
-        _rm = Raccoon != null ? Raccoon.GetComponentInChildren<RocketManager>() : null;
+            BoundsMask = Engine.FindFirst<LevelBounds>()?.GetComponent<SpriteRenderer>();
         if (BoundsMask != null)
         {
             var bounds = BoundsMask.Bounds;
@@ -120,7 +138,7 @@ public class CameraContoller : Behaviour
             else
             {
                 _followingDmg = false;
-                if (Engine!.FindAllWithTag(Global.ROCKET).Length <= 1)
+                if (Engine.FindAllWithTag(Global.ROCKET).Length <= 1)
                 {
                     _waitingReturn = true;
                     Invoke(nameof(Return2Raccoon), WaitingTime);
@@ -153,21 +171,17 @@ public class CameraContoller : Behaviour
         _camera.OrthographicSize = Mathf.Clamp(ratio * _camera.OrthographicSize, MinSize, MaxSize);
     }
 
-    /// <summary>A launched rocket: the living rocket's body is simulated (a waiting one is not).</summary>
-    private bool FlyingRocketExists()
-    {
-        if (_rm == null || _rm.LivingRocket == null)
-            return false;
-        var body = _rm.LivingRocket.GetComponent<Rigidbody2D>();
-        return body != null && body.Simulated;
-    }
+    private bool FlyingRocketExists() => _cues.RocketFlies;
+
+    /// <summary>A lost level holds the camera where it is: no more following or zooming.</summary>
+    private void StopOnLoss() => Enabled = false;
 
     /// <summary>The first moving enemy, else block, else loose terrain piece.</summary>
     private bool TryFindMoving(out Vec2 target)
     {
         foreach (var tag in new[] { Global.ENEMY, Global.BLOCK })
         {
-            foreach (var candidate in Engine!.FindAllWithTag(tag))
+            foreach (var candidate in Engine.FindAllWithTag(tag))
             {
                 if (IsMoving(candidate))
                 {
@@ -176,7 +190,7 @@ public class CameraContoller : Behaviour
                 }
             }
         }
-        foreach (var piece in Engine!.FindAllWithTag(Global.GROUND))
+        foreach (var piece in Engine.FindAllWithTag(Global.GROUND))
         {
             var ground = piece.GetComponent<GroundController>();
             if (ground != null && IsMoving(piece))
@@ -234,7 +248,7 @@ public class CameraContoller : Behaviour
     public Vec3 ClampPosition(Vec3 position, float? size = null)
     {
         var s = size ?? _camera.OrthographicSize;
-        var screen = Engine!.Screen;
+        var screen = Engine.Screen;
         var h = s * (float)screen.Width / (float)screen.Height;
         return new Vec3(
             Mathf.Clamp(position.X, _min.X + h, _max.X - h),
@@ -245,7 +259,7 @@ public class CameraContoller : Behaviour
     /// <summary>The mean position of every object tagged "Rocket".</summary>
     public Vec3 RocketsAverage()
     {
-        var rockets = Engine!.FindAllWithTag(Global.ROCKET);
+        var rockets = Engine.FindAllWithTag(Global.ROCKET);
         if (rockets.Length == 0)
             return Transform.Position;
         var sum = Vec3.Zero;
@@ -267,7 +281,7 @@ public class CameraContoller : Behaviour
         isRunning = true;
         while (shakeDuration > ShakeEnd)
         {
-            var v = Engine!.Random.InsideUnitSphere * shakeAmount;
+            var v = Engine.Random.InsideUnitSphere * shakeAmount;
             var tilt = Rotations.FromEuler(new Vec3(v.X, v.Y, 0f));
             shakePercentage = shakeDuration / startDuration;
             shakeAmount = startAmount * shakePercentage;

@@ -19,7 +19,7 @@ public class ParallaxLayer : Behaviour
 
     protected override void Start()
     {
-        _camera = (Engine ?? Engine.RequireCurrent()).FindWithTag(Global.CAMERA)!;
+        _camera = Engine.FindWithTag(Global.CAMERA)!;
         _previousCameraPosition = _camera.Transform.Position;
     }
 

@@ -18,7 +18,7 @@ public class TreeSpawner : Behaviour
 
     protected override void Start()
     {
-        var random = (Engine ?? Engine.RequireCurrent()).Random;
+        var random = Engine.Random;
         var start = Transform.Position;
         var xEnd = MapBounds.Bounds.Max.X;
         var x = start.X;

@@ -41,7 +41,7 @@ public class EnemyArcher : EnemyDamaged
     /// <summary>Locks on to the nearest rocket within the circle that nothing hides.</summary>
     public void WaitForRocket()
     {
-        var rockets = GameObject.Engine!.FindAllWithTag(Global.ROCKET);
+        var rockets = Engine.FindAllWithTag(Global.ROCKET);
         if (rockets.Length > 1)
         {
             var here = Transform.Position;
@@ -109,7 +109,7 @@ public class EnemyArcher : EnemyDamaged
     private bool InSight(GameObject rocket)
     {
         var from = Transform.Position.XY;
-        var hits = GameObject.Engine!.Physics.RaycastAll(from, (rocket.Transform.Position.XY - from).Normalized);
+        var hits = Engine.Physics.RaycastAll(from, (rocket.Transform.Position.XY - from).Normalized);
         var own = GetComponent<Collider2D>();
         var k = hits.Length > 0 && hits[0].Collider == own ? 1 : 0;
         return k < hits.Length && hits[k].Collider == rocket.GetComponent<Collider2D>();

@@ -25,7 +25,7 @@ public class EnemyDefender : EnemyDamaged
 
     protected override void Update()
     {
-        foreach (var col in GameObject.Engine!.Physics.OverlapCircleAll(Transform.Position.XY, ShieldRadius))
+        foreach (var col in Engine.Physics.OverlapCircleAll(Transform.Position.XY, ShieldRadius))
         {
             if (!col.CompareTag(Global.ROCKET))
                 continue;

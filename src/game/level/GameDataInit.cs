@@ -17,7 +17,7 @@ public class GameDataInit : Behaviour
 
     protected override void Awake()
     {
-        var engine = Engine!;
+        var engine = Engine;
         if (reset)
             engine.Preferences.DeleteAll();
         engine.DontDestroyOnLoad(GameObject);

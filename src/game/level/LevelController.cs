@@ -1,6 +1,5 @@
 using System.Globalization;
 using Barrage.Game.Analytics;
-using Barrage.Game.Camera;
 using Barrage.Game.Core;
 using Barrage.Platform;
 
@@ -61,7 +60,7 @@ public class LevelController : Behaviour
     {
         isOver = true;
         _requiredScores = [.. LevelBounds.DefaultStarScores];
-        var engine = Engine!;
+        var engine = Engine;
         engine.Log.Error("Level {0} does not exist; {1} levels are available.", level, LevelTemplates.Length);
         if (engine.Scenes.Has(Global.SCENE_MENU))
             engine.Scenes.Load(Global.SCENE_MENU);
@@ -81,7 +80,7 @@ public class LevelController : Behaviour
 
     private void CheckCondition()
     {
-        var engine = Engine!;
+        var engine = Engine;
         foreach (var block in engine.FindAllWithTag(Global.BLOCK))
         {
             if (SpeedOf(block) > RestSpeed)
@@ -109,9 +108,7 @@ public class LevelController : Behaviour
             return;
 
         isOver = true;
-        var cameraController = engine.FindWithTag(Global.CAMERA)?.GetComponent<CameraContoller>();
-        if (cameraController != null)
-            cameraController.Enabled = false;
+        CameraCues.Of(engine).Lost();
         foreach (var enemy in enemies)
             enemy.GetComponent<Animator>()?.SetBool("isPlayerLost", true);
         Utils.ActionDelayed(GameObject, ScreenDelay, Lose);
@@ -126,7 +123,7 @@ public class LevelController : Behaviour
 
     private void Win()
     {
-        var engine = Engine!;
+        var engine = Engine;
         engine.Log.Info("Win!");
         AudioPlayer.PlaySound(GameObject, WinSound, SoundLifetime, 1.0f);
 
@@ -171,7 +168,7 @@ public class LevelController : Behaviour
         if (LoseMenu != null)
             LoseMenu.SetActive(true);
         AudioPlayer.PlaySound(GameObject, LoseSound, SoundLifetime, 1.0f);
-        Engine!.Log.Info("Lose!");
+        Engine.Log.Info("Lose!");
         GoogleAnalyticsController.LogLevelFinished(GameData.SelectedLevel, StopClock(), false, 0, 0);
         CountAttempt();
     }

@@ -1,4 +1,3 @@
-using Barrage.Game.Camera;
 using Barrage.Game.Core;
 using Barrage.Game.Terrain;
 using Barrage.Platform;
@@ -42,7 +41,7 @@ public class TNT : Block
 
     public void Explode()
     {
-        Engine!.FindWithTag(Global.CAMERA)?.GetComponent<CameraContoller>()?.ShakeCamera(ShakeAmount, ShakeTime);
+        CameraCues.Of(Engine).Shake(ShakeAmount, ShakeTime);
         exploded = true;
         ShowEffect();
         AudioPlayer.PlaySound(GameObject, ExplodeSound, EffectLifetime, SoundVolume);

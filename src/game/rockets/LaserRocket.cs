@@ -53,7 +53,7 @@ public class LaserRocket : Rocket
             var m = MathF.Min(LaserWidth, MathF.Abs(World.Physics.Distance(col, _collider).Distance));
             Damage.Deal(col.GameObject, Damage.FallOff(RocketDamage, m, LaserWidth));
         }
-        MainCamera()?.ShakeCamera(ShakeAmount, ShakeTime);
+        Cues.Shake(ShakeAmount, ShakeTime);
         _Kill();
     }
 

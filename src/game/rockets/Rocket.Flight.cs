@@ -101,7 +101,7 @@ public partial class Rocket
     /// <summary>Carves the terrain, damages enemies and blocks with a fall-off by distance and pushes blocks.</summary>
     protected virtual void Explode()
     {
-        MainCamera()?.ShakeCamera(ShakeAmount, ShakeTime);
+        Cues.Shake(ShakeAmount, ShakeTime);
         var c = Transform.Position.XY;
         foreach (var col in World.Physics.OverlapCircleAll(c, ExplosionRadius))
         {
@@ -146,7 +146,7 @@ public partial class Rocket
         _rb.Simulated = false;
         _sr.Enabled = false;
         FlyingAnimation.SetActive(false);
-        MainCamera()?.ResetCamera();
+        Cues.Gone();
         if (Trail)
             Trail.Transform.SetParent(null, worldPositionStays: true);
         Destroy(GameObject);

@@ -1,4 +1,3 @@
-using Barrage.Game.Camera;
 using Barrage.Game.Core;
 using Barrage.Platform;
 
@@ -67,7 +66,7 @@ public partial class Rocket : Behaviour
     /// <summary>Started and still on the launch point, so the manager may launch it.</summary>
     internal bool IsWaiting => _rb is not null && !_launched;
 
-    protected Engine World => GameObject.Engine!;
+    protected Engine World => Engine;
 
     protected override void Start()
     {
@@ -109,6 +108,6 @@ public partial class Rocket : Behaviour
         touch.FingerUp -= FingerUpHandler;
     }
 
-    /// <summary>The camera's controller, when the scene has one.</summary>
-    protected CameraContoller? MainCamera() => World.FindWithTag(Global.CAMERA)?.GetComponent<CameraContoller>();
+    /// <summary>Where the rocket tells the camera about its blast and its end.</summary>
+    protected CameraCues Cues => CameraCues.Of(Engine);
 }

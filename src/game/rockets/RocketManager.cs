@@ -1,4 +1,3 @@
-using Barrage.Game.Camera;
 using Barrage.Game.Core;
 using Barrage.Platform;
 
@@ -39,9 +38,9 @@ public class RocketManager : Behaviour
     {
         if (LivingRocket)
             return;
-        var rocket = GameObject.Engine!.FindWithTag(Global.ROCKET);
+        var rocket = Engine.FindWithTag(Global.ROCKET);
         if (rocket)
-            LivingRocket = rocket;
+            Hold(rocket!);
         else
             Spawn();
     }
@@ -51,12 +50,21 @@ public class RocketManager : Behaviour
         if (i >= RocketTemplates.Length)
             return;
         _pc.RemoveCurrent();
-        LivingRocket = Instantiate(RocketTemplates[i], Transform);
+        Hold(Instantiate(RocketTemplates[i], Transform));
         // The copy takes its first step, and its place, only next frame; until then it would show
         // at the manager's origin, so it is put on the launch point at once.
-        var point = GameObject.Engine!.FindWithTag(Global.PLAYER)?.GetComponentInChildren<SpawnPosition>(includeInactive: true);
+        var point = Engine.FindWithTag(Global.PLAYER)?.GetComponentInChildren<SpawnPosition>(includeInactive: true);
         if (point)
-            Rocket.PlaceOn(LivingRocket.Transform, point!);
+            Rocket.PlaceOn(LivingRocket!.Transform, point!);
+    }
+
+    private CameraCues Cues => CameraCues.Of(Engine);
+
+    /// <summary>The rocket the camera follows once it flies.</summary>
+    private void Hold(GameObject rocket)
+    {
+        LivingRocket = rocket;
+        Cues.LivingRocket = rocket;
     }
 
     public void LaunchRocket()
@@ -67,7 +75,7 @@ public class RocketManager : Behaviour
         var rocket = LivingRocket.GetComponent<Rocket>()!;
         if (!rocket.IsWaiting)
             return;
-        GameObject.Engine!.FindWithTag(Global.CAMERA)?.GetComponent<CameraContoller>()?.Look4Rocket();
+        Cues.Launched();
         GameData.AvailableRockets--;
         i++;
         rocket.LaunchRocket();

@@ -31,7 +31,7 @@ public sealed class Autoplay : Behaviour
 
     private IEnumerator Run()
     {
-        var engine = GameObject.Engine!;
+        var engine = Engine;
         LevelController? played = null;
         while (true)
         {

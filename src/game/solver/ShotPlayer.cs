@@ -42,7 +42,7 @@ public sealed class ShotPlayer : Behaviour
     private bool _ready;
     private double _startTime;
 
-    private Engine World => GameObject.Engine!;
+    private Engine World => Engine;
 
     protected override void Start()
     {

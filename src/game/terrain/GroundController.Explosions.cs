@@ -113,7 +113,7 @@ public sealed partial class GroundController
         if (CrackDecal == null)
             return;
         var w = Transform.TransformPoint(new Vec3(Point.X, Point.Y, 0f));
-        var degrees = (Engine ?? Engine.RequireCurrent()).Random.Range(0, 360);
+        var degrees = Engine.Random.Range(0, 360);
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Mathf.Deg2Rad);
         var crack = Instantiate(CrackDecal, new Vec3(w.X, w.Y, Transform.Position.Z), rotation, Transform);
         Destroy(crack, CrackLifetime);

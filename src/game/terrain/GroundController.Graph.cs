@@ -89,7 +89,7 @@ public sealed partial class GroundController
         }
         part.Clear();
         watch.Stop();
-        (Engine ?? Engine.RequireCurrent()).Log.Info(GraphCopiedLog, watch.ElapsedMilliseconds);
+        Engine.Log.Info(GraphCopiedLog, watch.ElapsedMilliseconds);
         Settled(connected: true);
 
         _rb.Mass = Graph.Count;

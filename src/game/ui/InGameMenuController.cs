@@ -1,4 +1,3 @@
-using Barrage.Game.Camera;
 using Barrage.Game.Core;
 using Barrage.Platform;
 
@@ -28,11 +27,10 @@ public class InGameMenuController : Behaviour
     /// <summary>Brings the camera home unless a rocket is in the air.</summary>
     public void Return2Raccoon()
     {
-        var engine = Engine ?? Engine.RequireCurrent();
-        var rocket = engine.FindWithTag(Global.ROCKET);
+        var rocket = Engine.FindWithTag(Global.ROCKET);
         if (rocket != null && rocket.GetComponent<Rigidbody2D>() is { Simulated: true })
             return;
-        engine.FindWithTag(Global.CAMERA)?.GetComponent<CameraContoller>()?.Return2Raccoon();
+        CameraCues.Of(Engine).GoHome();
     }
 
     public void ToMenu(GameObject obj)
@@ -59,5 +57,5 @@ public class InGameMenuController : Behaviour
         Scenes.LoadAsync(Global.SCENE_LEVEL);
     }
 
-    private SceneManager Scenes => (Engine ?? Engine.RequireCurrent()).Scenes;
+    private SceneManager Scenes => Engine.Scenes;
 }

@@ -16,7 +16,7 @@ public class LanguageFlags : Behaviour
 
     protected override void Awake()
     {
-        _subscribed = (Engine ?? Engine.RequireCurrent()).Localization;
+        _subscribed = Engine.Localization;
         _subscribed.Changed += Apply;
     }
 

@@ -11,7 +11,7 @@ public class LevelHotkeys : Behaviour
 
     protected override void Update()
     {
-        var host = (Engine ?? Engine.RequireCurrent()).HostCommands;
+        var host = Engine.HostCommands;
         if (host.WasRaised(HostCommand.Pause))
             Pause.Toggle();
         if (host.WasRaised(HostCommand.CameraHome) && !Pause.IsPaused)

@@ -23,7 +23,7 @@ public class LocalizedFormat : Behaviour
 
     protected override void Awake()
     {
-        _subscribed = (Engine ?? Engine.RequireCurrent()).Localization;
+        _subscribed = Engine.Localization;
         _subscribed.Changed += Apply;
         Apply();
     }

@@ -107,8 +107,8 @@ public class MenuManager : Behaviour
 
     protected override void Update()
     {
-        if ((Engine ?? Engine.RequireCurrent()).Touch.BackPressed)
-            (Engine ?? Engine.RequireCurrent()).Quit();
+        if (Engine.Touch.BackPressed)
+            Engine.Quit();
     }
 
     public void ShowSelectMenu()
@@ -155,7 +155,7 @@ public class MenuManager : Behaviour
         GameData.SelectedLevel = n;
         LoadingScreen.SetActive(true);
         Music?.PlayInGame();
-        (Engine ?? Engine.RequireCurrent()).Scenes.LoadAsync(Global.SCENE_LEVEL);
+        Engine.Scenes.LoadAsync(Global.SCENE_LEVEL);
     }
 
     public void MusicButtonClick()

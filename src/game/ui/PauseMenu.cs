@@ -18,7 +18,7 @@ public class PauseMenu : Behaviour
 
     protected override void Update()
     {
-        if ((Engine ?? Engine.RequireCurrent()).Touch.BackPressed)
+        if (Engine.Touch.BackPressed)
             Toggle();
     }
 

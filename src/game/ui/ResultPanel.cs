@@ -28,7 +28,7 @@ public class ResultPanel : Behaviour
         _filled = true;
         var score = ScoreManager.Score;
         ScoreText?.Set("result.score", score.ToString(CultureInfo.InvariantCulture));
-        var bounds = (Engine ?? Engine.RequireCurrent()).FindFirst<LevelBounds>();
+        var bounds = Engine.FindFirst<LevelBounds>();
         GoalsText?.Set("level.goals", StarGoals.Text(StarGoals.Normalised(bounds?.RequiredStarScores)));
         if (!Won)
             return;

@@ -57,12 +57,12 @@ public sealed class Animation : Component
 
     internal override void OnEngineAwake()
     {
-        Engine?.Animations.Add(this);
+        RunningEngine?.Animations.Add(this);
         if (PlayAutomatically)
             Play();
     }
 
-    internal override void OnEngineDestroy() => Engine?.Animations.Remove(this);
+    internal override void OnEngineDestroy() => RunningEngine?.Animations.Remove(this);
 
     internal void Advance(float scaled, float real) => Player.Advance(Transform, UnscaledTime ? real : scaled);
 }

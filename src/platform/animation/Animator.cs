@@ -76,13 +76,13 @@ public sealed class Animator : Component
 
     internal override void OnEngineAwake()
     {
-        Engine?.Animations.Add(this);
+        RunningEngine?.Animations.Add(this);
         if (Controller?.DefaultClip is { } name)
             Play(name);
         PoseAll();
     }
 
-    internal override void OnEngineDestroy() => Engine?.Animations.Remove(this);
+    internal override void OnEngineDestroy() => RunningEngine?.Animations.Remove(this);
 
     internal void Advance(float scaled, float real)
     {

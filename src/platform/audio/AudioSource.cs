@@ -19,7 +19,7 @@ public sealed class AudioSource : Component
     {
         get
         {
-            var audio = Engine?.Audio;
+            var audio = RunningEngine?.Audio;
             if (audio is null)
                 return false;
             foreach (var v in audio.Voices)
@@ -55,11 +55,11 @@ public sealed class AudioSource : Component
     /// <summary>Silences the source's own clip and its one-shots.</summary>
     public void Stop()
     {
-        Engine?.Audio.StopAll(this);
+        RunningEngine?.Audio.StopAll(this);
         _main = null;
     }
 
-    private AudioSystem? Audible() => IsActiveAndEnabled && Awoken ? Engine?.Audio : null;
+    private AudioSystem? Audible() => IsActiveAndEnabled && Awoken ? RunningEngine?.Audio : null;
 
     internal override void OnEngineAwake()
     {

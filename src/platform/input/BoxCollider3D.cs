@@ -9,9 +9,9 @@ public sealed class BoxCollider3D : Component
     public Vec3 Center;
     public Vec3 Size = Vec3.One;
 
-    internal override void OnEngineAwake() => Engine?.Physics3D.Add(this);
+    internal override void OnEngineAwake() => RunningEngine?.Physics3D.Add(this);
 
-    internal override void OnEngineDestroy() => Engine?.Physics3D.Remove(this);
+    internal override void OnEngineDestroy() => RunningEngine?.Physics3D.Remove(this);
 
     /// <summary>Distance along the ray to the box's surface (0 when the origin is inside), or none.</summary>
     public float? Intersect(Vec3 origin, Vec3 direction, float maxDistance = float.PositiveInfinity)

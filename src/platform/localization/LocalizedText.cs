@@ -18,7 +18,7 @@ public sealed class LocalizedText : Component
 
     internal override void OnEngineAwake()
     {
-        _subscribed = Engine?.Localization;
+        _subscribed = RunningEngine?.Localization;
         if (_subscribed is not null)
             _subscribed.Changed += Apply;
         Apply();

@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     internal static PhysicsWorld Of(Component component) =>
-        component.Engine?.Physics ?? throw new InvalidOperationException("The component is not in a running world.");
+        component.RunningEngine?.Physics ?? throw new InvalidOperationException("The component is not in a running world.");
 
     // ---- bodies ----
 

@@ -19,7 +19,7 @@ public sealed class Camera : Component
 
     public static Camera? FindMain(Engine engine) => engine.FindWithTag(MainCameraTag)?.GetComponent<Camera>();
 
-    private Screen Screen => (Engine ?? Engine.RequireCurrent()).Screen;
+    private Screen Screen => Engine.Screen;
 
     public int PixelWidth => Screen.Width;
     public int PixelHeight => Screen.Height;

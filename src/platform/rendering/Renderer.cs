@@ -8,7 +8,7 @@ public abstract class Renderer : Component
     /// <summary>Drawn at all: enabled and on an active object.</summary>
     public bool IsVisible => IsActiveAndEnabled;
 
-    internal override void OnEngineAwake() => Engine?.Rendering.Add(this);
+    internal override void OnEngineAwake() => RunningEngine?.Rendering.Add(this);
 
-    internal override void OnEngineDestroy() => Engine?.Rendering.Remove(this);
+    internal override void OnEngineDestroy() => RunningEngine?.Rendering.Remove(this);
 }

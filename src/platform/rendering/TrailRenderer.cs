@@ -40,13 +40,13 @@ public sealed class TrailRenderer : Renderer
     internal override void OnEngineAwake()
     {
         base.OnEngineAwake();
-        Engine?.Trails.Add(this);
+        RunningEngine?.Trails.Add(this);
     }
 
     internal override void OnEngineDestroy()
     {
         base.OnEngineDestroy();
-        Engine?.Trails.Remove(this);
+        RunningEngine?.Trails.Remove(this);
     }
 
     internal override void OnEnabledChanged()

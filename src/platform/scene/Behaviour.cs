@@ -21,7 +21,7 @@ public abstract class Behaviour : Component
         HasLateUpdate = Overrides(type, nameof(LateUpdate));
     }
 
-    public GameTime Time => (Engine ?? Engine.RequireCurrent()).Time;
+    public GameTime Time => Engine.Time;
 
     protected internal virtual void Awake()
     {
@@ -59,18 +59,18 @@ public abstract class Behaviour : Component
     }
 
     /// <summary>Runs <paramref name="routine"/> now up to its first wait; it belongs to this component.</summary>
-    public Routine StartRoutine(IEnumerator routine) => (Engine ?? Engine.RequireCurrent()).Routines.Start(this, routine, stopsOnDeactivate: true);
+    public Routine StartRoutine(IEnumerator routine) => Engine.Routines.Start(this, routine, stopsOnDeactivate: true);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
-    public void StopAllRoutines() => Engine?.Routines.StopAll(this);
+    public void StopAllRoutines() => RunningEngine?.Routines.StopAll(this);
 
     /// <summary>Calls the named parameterless method after <paramref name="delay"/> seconds of game time.</summary>
     public void Invoke(string methodName, float delay)
     {
         var method = FindMethod(GetType(), methodName)
             ?? throw new MissingMethodException(GetType().Name, methodName);
-        var engine = Engine ?? Engine.RequireCurrent();
+        var engine = Engine;
         engine.Routines.Start(this, InvokeAfter(method, delay), stopsOnDeactivate: false);
     }
 

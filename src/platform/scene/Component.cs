@@ -14,7 +14,16 @@ public abstract class Component : SceneObject
     public Transform Transform => GameObject.Transform;
     public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
-    public Engine? Engine => _gameObject?.Engine;
+
+    /// <summary>
+    /// The engine this component runs in. A template's components never run, so asking there is a
+    /// mistake of the caller, reported as such.
+    /// </summary>
+    public Engine Engine => RunningEngine
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{GameObject.Name}' belongs to a template, which never runs; only its copies are in an engine.");
+
+    /// <summary>The engine, or none while the component is on a template (the platform's own hooks ask this).</summary>
+    internal Engine? RunningEngine => _gameObject?.Engine;
 
     /// <summary>Enabled components take part: scripts get their steps, renderers draw, colliders collide.</summary>
     public bool Enabled

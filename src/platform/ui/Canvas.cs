@@ -12,7 +12,7 @@ public sealed class Canvas : Component
 
     public int SortingOrder;
 
-    private Screen Screen => (Engine ?? Engine.RequireCurrent()).Screen;
+    private Screen Screen => Engine.Screen;
 
     /// <summary>Screen pixels per reference pixel.</summary>
     public float ScaleFactor => Screen.Height / ReferenceHeight;
@@ -20,7 +20,7 @@ public sealed class Canvas : Component
     /// <summary>The whole canvas in reference pixels.</summary>
     public Rect ReferenceRect => new(0f, 0f, Screen.Width / ScaleFactor, ReferenceHeight);
 
-    internal override void OnEngineAwake() => Engine?.UI.Add(this);
+    internal override void OnEngineAwake() => RunningEngine?.UI.Add(this);
 
-    internal override void OnEngineDestroy() => Engine?.UI.Remove(this);
+    internal override void OnEngineDestroy() => RunningEngine?.UI.Remove(this);
 }

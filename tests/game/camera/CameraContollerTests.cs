@@ -48,7 +48,7 @@ public sealed class CameraContollerTests : GameStateTest
     {
         if (_camera._waitingReturn)
             return State.Waiting;
-        if (_camera._rm!.LivingRocket != null && _camera._rm.LivingRocket.GetComponent<Rigidbody2D>()!.Simulated)
+        if (_camera._cues.RocketFlies)
             return State.FollowingRocket;
         if (_camera._followingDmg)
             return State.FollowingDamage;
@@ -71,7 +71,7 @@ public sealed class CameraContollerTests : GameStateTest
     private void Launch(float x = 0f)
     {
         Engine.RunSeconds(1.05f);
-        _camera._rm!.LivingRocket = Rocket(true, x);
+        _camera._cues.LivingRocket = Rocket(true, x);
         _camera.Look4Rocket();
         Engine.RunFrames(2);
     }

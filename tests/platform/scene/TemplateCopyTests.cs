@@ -76,6 +76,19 @@ public sealed class TemplateCopyTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_reaches_its_engine_and_a_template_says_that_it_never_runs()
+    {
+        var template = GameObject.Template("crate");
+        var links = template.AddComponent<Links>();
+
+        var copy = SceneObject.Instantiate(template).GetComponent<Links>()!;
+
+        Assert.Same(_engine, copy.Engine);
+        var e = Assert.Throws<InvalidOperationException>(() => links.Engine);
+        Assert.Contains("Links on 'crate' belongs to a template", e.Message);
+    }
+
+    [Fact]
     public void Find_by_tag_sees_only_objects_active_in_the_hierarchy()
     {
         var parent = new GameObject("parent");

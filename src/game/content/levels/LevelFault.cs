@@ -14,7 +14,7 @@ public sealed class LevelFault : Behaviour
 
     protected override void Awake()
     {
-        var engine = Engine!;
+        var engine = Engine;
         engine.Log.Error("This level cannot be played: {0}", Problem);
         if (engine.Scenes.Has(Global.SCENE_MENU))
             engine.Scenes.Load(Global.SCENE_MENU);
