@@ -6,9 +6,9 @@ namespace Barrage.Game.Analytics;
 /// <summary>Turns the outcome of a level into analytics events named after the level ("level3").</summary>
 public class GoogleAnalyticsController : Behaviour
 {
-    public static void LogLevelFinished(int level, float time, bool isPlayerWin = false, int score = 0, int starsCnt = 0)
+    public static void LogLevelFinished(Engine engine, int level, float time, bool isPlayerWin = false, int score = 0, int starsCnt = 0)
     {
-        var analytics = Engine.RequireCurrent().Analytics;
+        var analytics = engine.Analytics;
         var name = EventName(level);
         if (isPlayerWin)
         {
@@ -22,8 +22,8 @@ public class GoogleAnalyticsController : Behaviour
         }
     }
 
-    public static void LogLevelAttempts(int level, int attempts) =>
-        Engine.RequireCurrent().Analytics.LogEvent(EventName(level), "level_finished_attempts", attempts);
+    public static void LogLevelAttempts(Engine engine, int level, int attempts) =>
+        engine.Analytics.LogEvent(EventName(level), "level_finished_attempts", attempts);
 
     private static string EventName(int level) => "level" + level.ToString(CultureInfo.InvariantCulture);
 }

@@ -2,26 +2,26 @@ using Barrage.Platform;
 
 namespace Barrage.Game.Core;
 
-/// <summary>Records kept as JSON text in the preference store. Failures are logged, never thrown.</summary>
+/// <summary>Records kept as JSON text in an engine's preference store. Failures are logged, never thrown.</summary>
 public static class DataStorage
 {
-    public static void Save<T>(string key, T obj)
+    public static void Save<T>(Engine engine, string key, T obj)
     {
         try
         {
             var text = JsonFields.Serialize(obj);
-            Engine.RequireCurrent().Preferences.SetString(key, text);
+            engine.Preferences.SetString(key, text);
         }
         catch (Exception e) when (e is JsonFieldsException or ArgumentException or InvalidOperationException)
         {
-            Debug.LogError("DataStorage Save: {0}", e.Message);
+            engine.Log.Error("DataStorage Save: {0}", e.Message);
         }
     }
 
     /// <summary>The record under <paramref name="key"/>, or null when there is none or it does not parse.</summary>
-    public static T? Load<T>(string key) where T : class
+    public static T? Load<T>(Engine engine, string key) where T : class
     {
-        var text = Engine.RequireCurrent().Preferences.GetString(key);
+        var text = engine.Preferences.GetString(key);
         if (text.Length == 0)
             return null;
         try
@@ -30,7 +30,7 @@ public static class DataStorage
         }
         catch (JsonFieldsException e)
         {
-            Debug.LogError("DataStorage Load: {0}", e.Message);
+            engine.Log.Error("DataStorage Load: {0}", e.Message);
             return null;
         }
     }

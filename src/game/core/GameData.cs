@@ -4,7 +4,8 @@ namespace Barrage.Game.Core;
 
 /// <summary>
 /// The game's state for the whole run: settings, progress, the level being played. Settings are
-/// written to the preference store the moment they change; progress by <see cref="Save"/>.
+/// written to the preference store the moment they change; progress by <see cref="Save"/>. The store,
+/// the language and the clock are those of the engine the start-up attaches (<see cref="AttachTo"/>).
 /// </summary>
 public static class GameData
 {
@@ -26,6 +27,7 @@ public static class GameData
 
     private static int _musicOn = 1;
     private static LanguageCode _lang;
+    private static Engine? _engine;
 
     /// <summary>Highest unlocked level number.</summary>
     public static int LastAvailableLevel = -1;
@@ -68,7 +70,7 @@ public static class GameData
         set
         {
             _lang = value;
-            var engine = Engine.RequireCurrent();
+            var engine = AttachedEngine;
             engine.Localization.SetLanguage(value);
             engine.Preferences.SetInt(KeyCurrentLanguage, (int)value);
         }
@@ -77,8 +79,8 @@ public static class GameData
     /// <summary>True while game time stands still; false always restores normal speed.</summary>
     public static bool InPause
     {
-        get => Mathf.Approximately(Engine.RequireCurrent().Time.TimeScale, 0f);
-        set => Engine.RequireCurrent().Time.TimeScale = value ? 0f : 1f;
+        get => Mathf.Approximately(AttachedEngine.Time.TimeScale, 0f);
+        set => AttachedEngine.Time.TimeScale = value ? 0f : 1f;
     }
 
     public static void Refresh(int lastAvailableLevel, int score, int sounds, int music)
@@ -100,7 +102,13 @@ public static class GameData
         store.SetInt(KeyMusicOn, MusicOn);
     }
 
-    private static Preferences Store => Engine.RequireCurrent().Preferences;
+    /// <summary>From now on the state is stored in, and speaks the language of, <paramref name="engine"/>.</summary>
+    public static void AttachTo(Engine engine) => _engine = engine;
+
+    private static Engine AttachedEngine => _engine
+        ?? throw new InvalidOperationException("GameData has no engine yet: the start-up attaches one before settings are stored.");
+
+    private static Preferences Store => AttachedEngine.Preferences;
 
     /// <summary>Back to the values of a fresh start of the program.</summary>
     internal static void Reset()
@@ -115,5 +123,6 @@ public static class GameData
         _lang = 0;
         LastAvailableLevel = -1;
         Score = 0;
+        _engine = null;
     }
 }

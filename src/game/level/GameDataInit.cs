@@ -18,6 +18,7 @@ public class GameDataInit : Behaviour
     protected override void Awake()
     {
         var engine = Engine;
+        GameData.AttachTo(engine);
         if (reset)
             engine.Preferences.DeleteAll();
         engine.DontDestroyOnLoad(GameObject);

@@ -28,7 +28,7 @@ public class LevelController : Behaviour
     /// <summary>Star images of the win screen; star i shows when more than i stars were earned.</summary>
     public List<GameObject>? Stars;
 
-    private string _levelName = "";
+    private int _level;
     private LevelData _data = null!;
 
     /// <summary>A win or a loss has been decided; nothing more is checked.</summary>
@@ -39,9 +39,8 @@ public class LevelController : Behaviour
 
     protected override void Awake()
     {
-        _levelName = "Level" + GameData.SelectedLevel.ToString(CultureInfo.InvariantCulture);
-        _data = DataStorage.Load<LevelData>(_levelName) ?? new LevelData(_levelName);
-        var level = GameData.SelectedLevel;
+        var level = _level = GameData.SelectedLevel;
+        _data = LevelRecords.Load(Engine, level);
         if (level < 1 || level > LevelTemplates.Length)
         {
             LeaveUnknownLevel(level);
@@ -127,8 +126,8 @@ public class LevelController : Behaviour
         engine.Log.Info("Win!");
         AudioPlayer.PlaySound(GameObject, WinSound, SoundLifetime, 1.0f);
 
-        var score = ScoreManager.Score;
-        var stars = _requiredScores.Count(t => score >= t);
+        var points = ScoreManager.Score;
+        var stars = _requiredScores.Count(t => points >= t);
         if (Stars is { Count: > 0 })
         {
             for (var i = 0; i < Stars.Count; i++)
@@ -139,25 +138,13 @@ public class LevelController : Behaviour
         }
         ShowScore(ScoreText_w);
 
-        if (GameData.SelectedLevel == GameData.LastAvailableLevel)
-            GameData.LastAvailableLevel += 1;
-        if (!_data.Finished)
+        if (LevelRecords.SaveWin(engine, _level, _data, stars))
         {
-            _data.Attempts += 1;
-            DataStorage.Save(_levelName, _data);
-            GoogleAnalyticsController.LogLevelAttempts(GameData.SelectedLevel, _data.Attempts);
+            GoogleAnalyticsController.LogLevelAttempts(engine, _level, _data.Attempts);
             engine.Log.Error("Add to GA: attempts {0}", _data.Attempts);
         }
-        if (stars > _data.Score)
-        {
-            GameData.Score += stars - _data.Score;
-            _data.Score = stars;
-            _data.Finished = true;
-            DataStorage.Save(_levelName, _data);
-        }
-        GameData.Save();
 
-        GoogleAnalyticsController.LogLevelFinished(GameData.SelectedLevel, StopClock(), true, score, stars);
+        GoogleAnalyticsController.LogLevelFinished(engine, _level, StopClock(), true, points, stars);
         if (WinMenu != null)
             WinMenu.SetActive(true);
     }
@@ -169,8 +156,8 @@ public class LevelController : Behaviour
             LoseMenu.SetActive(true);
         AudioPlayer.PlaySound(GameObject, LoseSound, SoundLifetime, 1.0f);
         Engine.Log.Info("Lose!");
-        GoogleAnalyticsController.LogLevelFinished(GameData.SelectedLevel, StopClock(), false, 0, 0);
-        CountAttempt();
+        GoogleAnalyticsController.LogLevelFinished(Engine, _level, StopClock(), false, 0, 0);
+        LevelRecords.CountAttempt(Engine, _level, _data);
     }
 
     /// <summary>Leaving before a decision counts as a lost play.</summary>
@@ -178,16 +165,8 @@ public class LevelController : Behaviour
     {
         if (isOver)
             return;
-        GoogleAnalyticsController.LogLevelFinished(GameData.SelectedLevel, ElapsedSeconds(), false, 0, 0);
-        CountAttempt();
-    }
-
-    private void CountAttempt()
-    {
-        if (_data.Finished)
-            return;
-        _data.Attempts += 1;
-        DataStorage.Save(_levelName, _data);
+        GoogleAnalyticsController.LogLevelFinished(Engine, _level, ElapsedSeconds(), false, 0, 0);
+        LevelRecords.CountAttempt(Engine, _level, _data);
     }
 
     private void ShowScore(GameObject? holder)

@@ -22,6 +22,7 @@ public sealed class LevelSession : IDisposable
         GameData.TutorialShown.Clear();
         Global.condition = Global.Control.Camera;
         Engine = new Engine(new EngineOptions { Seed = Seed, Log = new Log { WriteToConsole = false } });
+        GameData.AttachTo(Engine);
         Scenes.RegisterAll(Engine, library);
         GameData.SelectedLevel = level;
         Engine.Scenes.LoadNow(Global.SCENE_LEVEL);

@@ -20,7 +20,7 @@ public class LevelButtonInfo : Behaviour
         if (!open)
             return;
         GoalsText.Set("level.goals", StarGoals.Text(StarGoals.Normalised(Goals)));
-        if (BestScores.Get(Level) is { } best)
+        if (LevelRecords.BestPoints(Engine, Level) is { } best)
             BestText.Set("level.best", best.ToString(CultureInfo.InvariantCulture));
         else
             BestText.Set("level.best.none");

@@ -74,8 +74,8 @@ public class MenuManager : Behaviour
     {
         var image = level.GetComponent<UIImage>()!;
         var button = level.GetComponentInChildren<UIButton>(includeInactive: true)!;
-        var label = level.GetComponentInChildren<UIText>(includeInactive: true);
-        if (label is null || !int.TryParse(label.Text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
+        var info = level.GetComponentInChildren<LevelButtonInfo>(includeInactive: true);
+        if (info is null)
         {
             // A button without a number cannot start anything: keep it locked.
             Debug.LogError("Level button {0} has no level number", level.Name);
@@ -83,6 +83,7 @@ public class MenuManager : Behaviour
             button.Interactable = false;
             return;
         }
+        var number = info.Level;
         if (GameData.LastAvailableLevel < number)
         {
             image.Sprite = LevelButtonClosed;
@@ -96,8 +97,7 @@ public class MenuManager : Behaviour
         var stars = level.GetComponentInChildren<FindStars>(includeInactive: true)?.Stars;
         if (stars is null)
             return;
-        var record = DataStorage.Load<LevelData>("Level" + number.ToString(CultureInfo.InvariantCulture))
-            ?? new LevelData("Level" + number.ToString(CultureInfo.InvariantCulture));
+        var record = LevelRecords.Load(Engine, number);
         for (var i = 0; i < stars.Length; i++)
         {
             if (i + 1 <= record.Score)

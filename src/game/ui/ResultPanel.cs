@@ -26,14 +26,14 @@ public class ResultPanel : Behaviour
         if (_filled || !Screen.ActiveInHierarchy)
             return;
         _filled = true;
-        var score = ScoreManager.Score;
-        ScoreText?.Set("result.score", score.ToString(CultureInfo.InvariantCulture));
+        var points = ScoreManager.Score;
+        ScoreText?.Set("result.score", points.ToString(CultureInfo.InvariantCulture));
         var bounds = Engine.FindFirst<LevelBounds>();
         GoalsText?.Set("level.goals", StarGoals.Text(StarGoals.Normalised(bounds?.RequiredStarScores)));
         if (!Won)
             return;
-        var improved = BestScores.Offer(GameData.SelectedLevel, score);
+        var improved = LevelRecords.OfferBestPoints(Engine, GameData.SelectedLevel, points);
         NewBest?.SetActive(improved);
-        BestText?.Set("level.best", (BestScores.Get(GameData.SelectedLevel) ?? score).ToString(CultureInfo.InvariantCulture));
+        BestText?.Set("level.best", (LevelRecords.BestPoints(Engine, GameData.SelectedLevel) ?? points).ToString(CultureInfo.InvariantCulture));
     }
 }

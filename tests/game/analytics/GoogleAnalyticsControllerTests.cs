@@ -17,7 +17,7 @@ public sealed class GoogleAnalyticsControllerTests : GameStateTest
     [MemberData(nameof(Outcomes))]
     public void A_finished_level_sends_its_events_in_order(int level, float time, bool win, int score, int stars, AnalyticsRecord[] expected)
     {
-        GoogleAnalyticsController.LogLevelFinished(level, time, win, score, stars);
+        GoogleAnalyticsController.LogLevelFinished(Engine, level, time, win, score, stars);
 
         Assert.Equal(expected, Recorder.Events);
     }
@@ -25,7 +25,7 @@ public sealed class GoogleAnalyticsControllerTests : GameStateTest
     [Fact]
     public void Attempts_go_in_one_event()
     {
-        GoogleAnalyticsController.LogLevelAttempts(1, 4);
+        GoogleAnalyticsController.LogLevelAttempts(Engine, 1, 4);
 
         Assert.Equal([AnalyticsRecord.Event("level1", "level_finished_attempts", 4)], Recorder.Events);
     }

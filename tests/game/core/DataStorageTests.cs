@@ -11,11 +11,11 @@ public sealed class DataStorageTests : GameStateTest
     {
         Prefs.SetString("Level9", text);
 
-        var data = DataStorage.Load<LevelData>("Level9");
+        var data = DataStorage.Load<LevelData>(Engine, "Level9");
 
         Assert.NotNull(data);
         Assert.Equal((name, finished, score, attempts), (data.Name, data.Finished, data.Score, data.Attempts));
-        DataStorage.Save("Level9", data);
+        DataStorage.Save(Engine, "Level9", data);
         Assert.Equal(text, Prefs.GetString("Level9"));
         Assert.Empty(Errors);
     }
@@ -23,7 +23,7 @@ public sealed class DataStorageTests : GameStateTest
     [Fact]
     public void A_level_never_played_has_no_record_and_nothing_is_logged()
     {
-        Assert.Null(DataStorage.Load<LevelData>("Level1"));
+        Assert.Null(DataStorage.Load<LevelData>(Engine, "Level1"));
         Assert.Empty(Engine.Log.Lines);
     }
 
@@ -36,7 +36,7 @@ public sealed class DataStorageTests : GameStateTest
     {
         Prefs.SetString("Level3", text);
 
-        Assert.Null(DataStorage.Load<LevelData>("Level3"));
+        Assert.Null(DataStorage.Load<LevelData>(Engine, "Level3"));
 
         var error = Assert.Single(Errors);
         Assert.StartsWith("DataStorage Load: ", error);
@@ -53,7 +53,7 @@ public sealed class DataStorageTests : GameStateTest
     {
         Prefs.SetString("Level1", "earlier");
 
-        DataStorage.Save("Level1", new Unwritable());
+        DataStorage.Save(Engine, "Level1", new Unwritable());
 
         Assert.StartsWith("DataStorage Save: ", Assert.Single(Errors));
         Assert.Equal("earlier", Prefs.GetString("Level1"));

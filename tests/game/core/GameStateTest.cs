@@ -18,6 +18,7 @@ public abstract class GameStateTest : IDisposable
     {
         GameState.ResetForTests();
         Engine = new Engine(options ?? new EngineOptions { Log = QuietLog() });
+        GameData.AttachTo(Engine);
     }
 
     protected Engine Engine { get; }

@@ -78,7 +78,7 @@ public sealed class LevelPlaythroughTests : GameStateTest
         TouchScript.Release(Engine);
     }
 
-    private LevelData Record() => DataStorage.Load<LevelData>(LevelScene.TemplateName(Level))!;
+    private LevelData Record() => DataStorage.Load<LevelData>(Engine, LevelScene.TemplateName(Level))!;
 
     [Fact]
     public void A_level_shot_kills_the_enemy_and_wins_with_the_record_stored()

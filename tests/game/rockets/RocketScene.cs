@@ -27,6 +27,7 @@ public sealed class RocketScene : IDisposable
     {
         GameState.ResetForTests();
         Engine = new Engine(new EngineOptions { Log = new Log { WriteToConsole = false } });
+        GameData.AttachTo(Engine);
         Library = GameContent.CreateLibrary();
         var camera = new GameObject("Camera") { Tag = Global.CAMERA };
         camera.Transform.Position = new Vec3(0f, 0f, -10f);

@@ -1,5 +1,6 @@
 using Barrage.Game.Content;
 using Barrage.Game.Content.Templates;
+using Barrage.Game.Core;
 using Barrage.Game.Terrain;
 using Barrage.Platform;
 
@@ -13,6 +14,7 @@ internal sealed class TerrainScene : IDisposable
     public TerrainScene(int seed = 12345)
     {
         Engine = new Engine(new EngineOptions { Seed = seed });
+        GameData.AttachTo(Engine);
         TerrainTemplates.Define(_library);
     }
 

@@ -48,8 +48,8 @@ public sealed class MenuManagerTests : GameStateTest
     [Fact]
     public void An_open_level_shows_its_stored_stars_and_a_locked_one_none()
     {
-        DataStorage.Save("Level2", new LevelData("Level2", true, 2, 3));
-        DataStorage.Save("Level5", new LevelData("Level5", true, 3, 1));
+        DataStorage.Save(Engine, "Level2", new LevelData("Level2", true, 2, 3));
+        DataStorage.Save(Engine, "Level5", new LevelData("Level5", true, 3, 1));
         GameData.Score = 5;
         var menu = OpenMenu(lastAvailable: 3);
 
@@ -187,7 +187,7 @@ public sealed class MenuManagerTests : GameStateTest
     [Fact]
     public void Open_buttons_show_the_star_thresholds_and_the_best_points_won()
     {
-        BestScores.Offer(2, 27);
+        LevelRecords.OfferBestPoints(Engine, 2, 27);
         var menu = OpenMenu(lastAvailable: 2);
 
         string Text(int level, Func<LevelButtonInfo, LocalizedFormat> part) =>

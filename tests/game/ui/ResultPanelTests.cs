@@ -39,14 +39,14 @@ public sealed class ResultPanelTests : GameStateTest
     {
         GameData.SelectedLevel = 4;
         if (stored is { } s)
-            BestScores.Offer(4, s);
+            LevelRecords.OfferBestPoints(Engine, 4, s);
         var panel = NewPanel(won: true);
         ScoreManager.Score = score;
 
         panel.Screen.SetActive(true);
         Engine.Frame();
 
-        Assert.Equal(best, BestScores.Get(4));
+        Assert.Equal(best, LevelRecords.BestPoints(Engine, 4));
         Assert.Equal(record, panel.NewBest!.ActiveSelf);
         Assert.Equal($"Score: {score}", Text(panel.ScoreText));
         Assert.Equal("Stars at 10 · 15 · 40", Text(panel.GoalsText));
@@ -63,7 +63,7 @@ public sealed class ResultPanelTests : GameStateTest
         panel.Screen.SetActive(true);
         Engine.Frame();
 
-        Assert.Null(BestScores.Get(4));
+        Assert.Null(LevelRecords.BestPoints(Engine, 4));
         Assert.Equal("Score: 12", Text(panel.ScoreText));
     }
 }

@@ -48,6 +48,7 @@ public static class KillFloor
     {
         GameState.ResetForTests();
         using var engine = new Engine(new EngineOptions { Seed = level, Log = new Log { WriteToConsole = false } });
+        GameData.AttachTo(engine);
         Scenes.RegisterAll(engine, library);
         GameData.SelectedLevel = level;
         engine.Scenes.LoadNow(Global.SCENE_LEVEL);

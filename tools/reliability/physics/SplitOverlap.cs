@@ -54,6 +54,7 @@ public static class SplitOverlap
         GameState.ResetForTests();
         var random = new Random(seed);
         using var engine = new Engine(new EngineOptions { Seed = seed, Log = new Log { WriteToConsole = false } });
+        GameData.AttachTo(engine);
         var library = GameContent.CreateLibrary();
         var creator = new GameObject("Landscape");
         var width = RandomOutline.Range(random, 12f, 24f);

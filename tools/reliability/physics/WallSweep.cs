@@ -67,6 +67,7 @@ public static class WallSweep
         {
             GameState.ResetForTests();
             _engine = new Engine(new EngineOptions { Seed = 7, Log = new Log { WriteToConsole = false } });
+            GameData.AttachTo(_engine);
             _library = GameContent.CreateLibrary();
             var camera = new GameObject("Camera") { Tag = Global.CAMERA };
             camera.Transform.Position = new Vec3(0f, 0f, -10f);

@@ -69,6 +69,7 @@ public static class SolverSoak
         GameState.ResetForTests();
         var log = new Log { WriteToConsole = false };
         using var engine = new Engine(new EngineOptions { Seed = seed, RethrowExceptions = false, Log = log });
+        GameData.AttachTo(engine);
         Scenes.RegisterAll(engine, library);
         var objects = new List<int>();
         var memory = new List<long>();

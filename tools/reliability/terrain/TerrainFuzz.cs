@@ -1,6 +1,7 @@
 using System.Numerics;
 using Barrage.Game.Content;
 using Barrage.Game.Content.Templates;
+using Barrage.Game.Core;
 using Barrage.Game.Terrain;
 using Barrage.Platform;
 
@@ -76,6 +77,7 @@ public static class TerrainFuzz
             _report = report;
             var log = new Log { WriteToConsole = false };
             _engine = new Engine(new EngineOptions { Seed = seed, Log = log });
+            GameData.AttachTo(_engine);
             var library = new TemplateLibrary();
             TerrainTemplates.Define(library);
             var template = library.Get(TerrainTemplates.Terrain);

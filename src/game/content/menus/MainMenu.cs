@@ -144,7 +144,6 @@ public static class MainMenu
         var position = new Vec2((column - 2) * 172f, row == 0 ? -55f : 150f);
         var button = UiKit.Button(panel, "Level" + number.ToString(CultureInfo.InvariantCulture), UiArt.Get("level_closed"), UIAnchor.Center, position, new Vec2(128f, 128f));
         var go = button.GameObject;
-        // The number comes first: the menu reads it from the first text of the button.
         UiKit.Text(go, "Number", number.ToString(CultureInfo.InvariantCulture), UIAnchor.Center, new Vec2(0f, -12f), new Vec2(110f, 70f), 56);
 
         var stars = new GameObject[3];
