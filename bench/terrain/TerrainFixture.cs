@@ -14,9 +14,7 @@ internal sealed class TerrainFixture : IDisposable
     {
         Engine = new Engine(new EngineOptions { Log = new Log { WriteToConsole = false } });
         TerrainTemplates.Define(_library);
-        var creator = new GameObject("Landscape");
-        Creator = creator.AddComponent<LandscapeCreator>();
-        Creator.Terrain = _library.Get(TerrainTemplates.Terrain);
+        Creator = Landscapes.TemplateOnly(_library.Get(TerrainTemplates.Terrain));
         // The benchmarks fill pieces themselves; the creator only hands out the template.
         Creator.Enabled = false;
     }

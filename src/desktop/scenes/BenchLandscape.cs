@@ -22,9 +22,8 @@ internal sealed class BenchLandscape : Behaviour
     {
         var library = new TemplateLibrary();
         TerrainTemplates.Define(library);
-        var go = new GameObject("Landscape");
-        var creator = go.AddComponent<LandscapeCreator>();
-        creator.Terrain = library.Get(TerrainTemplates.Terrain);
+        var creator = Landscapes.TemplateOnly(library.Get(TerrainTemplates.Terrain));
+        var go = creator.GameObject;
         var piece = go.Engine!.Instantiate(creator.GetPiece(), null, null, go.Transform);
         var ground = piece.GetComponent<GroundController>()!;
         ground.CreateGraph(Outline(), new Vec3(0.25f, 0.25f, 0f), 1, flying: true);

@@ -100,15 +100,9 @@ public sealed class TNTTests : GameStateTest
 
     private GroundController Landscape(float x0, float x1)
     {
-        var creator = new GameObject("Landscape");
-        creator.AddComponent<PolygonCollider2D>().SetPath(0, [new(x0, -3f), new(x1, -3f), new(x1, 0f), new(x0, 0f)]);
-        var seed = new GameObject("start", creator.Transform);
-        seed.Transform.Position = new Vec3((x0 + x1) / 2f, -1.5f, 0f);
-        var landscape = creator.AddComponent<LandscapeCreator>();
-        landscape.Terrain = Placed.Template(TerrainTemplates.Terrain);
-        landscape.startPoint = seed.Transform;
-        landscape.Damageability = 1;
-        landscape.isFlying = true;
+        var creator = Landscapes.Create(
+            Placed.Template(TerrainTemplates.Terrain), [new(x0, -3f), new(x1, -3f), new(x1, 0f), new(x0, 0f)], new Vec2((x0 + x1) / 2f, -1.5f),
+            damageability: 1, flying: true, startInWorld: true);
         Engine.RunFrames(1);
         return creator.GetComponentInChildren<GroundController>()!;
     }

@@ -47,15 +47,9 @@ public sealed class LevelPlaythroughTests : GameStateTest
         mask.Sprite = new Sprite("terrain/crack", new Vec2(40f, 24f));
         mask.Enabled = false;
 
-        var landscape = new GameObject("Landscape", root.Transform);
-        landscape.AddComponent<PolygonCollider2D>().SetPath(0, [new(-15f, -5f), new(15f, -5f), new(15f, 0f), new(-15f, 0f)]);
-        var start = new GameObject("Start", landscape.Transform);
-        start.Transform.LocalPosition = new Vec3(0f, -2.5f, 0f);
-        var creator = landscape.AddComponent<LandscapeCreator>();
-        creator.Terrain = library.Get(TerrainTemplates.Terrain);
-        creator.startPoint = start.Transform;
-        creator.isFlying = true;
-        creator.Damageability = 1;
+        Landscapes.Create(
+            library.Get(TerrainTemplates.Terrain), [new(-15f, -5f), new(15f, -5f), new(15f, 0f), new(-15f, 0f)], new Vec2(0f, -2.5f),
+            damageability: 1, flying: true, parent: root.Transform);
 
         var raccoon = RaccoonTemplates.Build(
             Enumerable.Repeat(library.Get(RocketTemplates.Rocket), rockets).ToArray(), root.Transform);

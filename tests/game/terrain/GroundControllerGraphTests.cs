@@ -79,7 +79,7 @@ public sealed class GroundControllerGraphTests : IDisposable
     [Fact]
     public void Placed_and_rotated_landscape_fills_in_its_own_space()
     {
-        var creatorAt = new Vec3(10f, -3f, 0f);
+        var creatorAt = new Vec2(10f, -3f);
         var piece = _scene.Landscape(TerrainScene.Rectangle(0, 0, 2, 1), new Vec2(10.25f, -2.75f), at: creatorAt);
 
         Assert.Equal(8, piece.Graph.Count);

@@ -22,19 +22,10 @@ internal sealed class TerrainScene : IDisposable
 
     public GameObject Template => _library.Get(TerrainTemplates.Terrain);
 
-    /// <summary>A landscape creator with this outline, started: the first piece is built.</summary>
-    public GroundController Landscape(Vec2[] outline, Vec2 start, int damageability = 1, bool flying = false, Vec3? at = null)
+    /// <summary>A landscape creator with this outline and a seed at the world point <paramref name="start"/>, started: the first piece is built.</summary>
+    public GroundController Landscape(Vec2[] outline, Vec2 start, int damageability = 1, bool flying = false, Vec2 at = default)
     {
-        var creator = new GameObject("Landscape");
-        creator.Transform.Position = at ?? new Vec3(0f, 0f, 0f);
-        creator.AddComponent<PolygonCollider2D>().SetPath(0, outline);
-        var seed = new GameObject("start", creator.Transform);
-        seed.Transform.Position = new Vec3(start.X, start.Y, 0f);
-        var landscape = creator.AddComponent<LandscapeCreator>();
-        landscape.Terrain = Template;
-        landscape.startPoint = seed.Transform;
-        landscape.Damageability = damageability;
-        landscape.isFlying = flying;
+        var creator = Landscapes.Create(Template, outline, start, damageability, flying, at: at, startInWorld: true);
         Engine.Frame();
         return creator.GetComponentInChildren<GroundController>()!;
     }

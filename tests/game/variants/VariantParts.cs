@@ -30,15 +30,9 @@ internal static class VariantParts
     /// <summary>An anchored landscape of one piece filling the rectangle from (x0, y0) to (x1, y1).</summary>
     public static GroundController Landscape(RocketScene scene, float x0, float y0, float x1, float y1)
     {
-        var creator = new GameObject("Landscape");
-        creator.AddComponent<PolygonCollider2D>().SetPath(0, [new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1)]);
-        var seed = new GameObject("start", creator.Transform);
-        seed.Transform.Position = new Vec3((x0 + x1) / 2f + 0.1f, (y0 + y1) / 2f + 0.1f, 0f);
-        var landscape = creator.AddComponent<LandscapeCreator>();
-        landscape.Terrain = scene.Library.Get(TerrainTemplates.Terrain);
-        landscape.startPoint = seed.Transform;
-        landscape.Damageability = 1;
-        landscape.isFlying = true;
+        var creator = Landscapes.Create(
+            scene.Library.Get(TerrainTemplates.Terrain), [new(x0, y0), new(x1, y0), new(x1, y1), new(x0, y1)],
+            new Vec2((x0 + x1) / 2f + 0.1f, (y0 + y1) / 2f + 0.1f), damageability: 1, flying: true, startInWorld: true);
         scene.Engine.Frame();
         return creator.GetComponentInChildren<GroundController>()!;
     }

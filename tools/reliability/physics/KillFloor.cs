@@ -92,14 +92,8 @@ public static class KillFloor
 
     private static GameObject LoosePiece(Engine engine, TemplateLibrary library, Vec2 at)
     {
-        var creator = new GameObject("Loose landscape");
-        creator.Transform.Position = new Vec3(at.X, at.Y, 0f);
-        creator.AddComponent<PolygonCollider2D>().SetPath(0, [new(-1f, -0.5f), new(1f, -0.5f), new(1f, 0.5f), new(-1f, 0.5f)]);
-        var start = new GameObject("start", creator.Transform);
-        var landscape = creator.AddComponent<LandscapeCreator>();
-        landscape.Terrain = library.Get(TerrainTemplates.Terrain);
-        landscape.startPoint = start.Transform;
-        landscape.Damageability = 1;
-        return creator;
+        return Landscapes.Create(
+            library.Get(TerrainTemplates.Terrain), [new(-1f, -0.5f), new(1f, -0.5f), new(1f, 0.5f), new(-1f, 0.5f)], Vec2.Zero,
+            damageability: 1, flying: false, name: "Loose landscape", at: at).GameObject;
     }
 }

@@ -56,20 +56,12 @@ public static class SplitOverlap
         using var engine = new Engine(new EngineOptions { Seed = seed, Log = new Log { WriteToConsole = false } });
         GameData.AttachTo(engine);
         var library = GameContent.CreateLibrary();
-        var creator = new GameObject("Landscape");
         var width = RandomOutline.Range(random, 12f, 24f);
         var outline = new List<Vec2> { new(0f, 0f), new(width, 0f) };
         for (var x = width; x > 0f; x -= RandomOutline.Range(random, 1f, 3f))
             outline.Add(new Vec2(x, RandomOutline.Range(random, 3f, 6f)));
         outline.Add(new Vec2(0f, 4f));
-        creator.AddComponent<PolygonCollider2D>().SetPath(0, outline.ToArray());
-        var start = new GameObject("start", creator.Transform);
-        start.Transform.LocalPosition = new Vec3(width / 2f, 1f, 0f);
-        var landscape = creator.AddComponent<LandscapeCreator>();
-        landscape.Terrain = library.Get(TerrainTemplates.Terrain);
-        landscape.startPoint = start.Transform;
-        landscape.Damageability = 1;
-        landscape.isFlying = true;
+        Landscapes.Create(library.Get(TerrainTemplates.Terrain), outline.ToArray(), new Vec2(width / 2f, 1f), damageability: 1, flying: true);
         engine.Frame();
 
         for (var i = 0; i < random.Next(4, 9); i++)

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Barrage.Game.Content;
 using Barrage.Game.Content.Templates;
 using Barrage.Game.Core;
@@ -129,17 +128,9 @@ public static class WallSweep
                 SceneObject.Destroy(_wall);
                 _engine.Frame();
             }
-            _wall = new GameObject("Wall");
-            _wall.Transform.Position = new Vec3(centre.X, centre.Y, 0f);
-            _wall.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
-            _wall.AddComponent<PolygonCollider2D>().SetPath(0, [new(-0.2f, -3f), new(0.2f, -3f), new(0.2f, 3f), new(-0.2f, 3f)]);
-            var seed = new GameObject("start", _wall.Transform);
-            seed.Transform.LocalPosition = new Vec3(0.01f, 0.01f, 0f);
-            var landscape = _wall.AddComponent<LandscapeCreator>();
-            landscape.Terrain = _library.Get(TerrainTemplates.Terrain);
-            landscape.startPoint = seed.Transform;
-            landscape.Damageability = 1;
-            landscape.isFlying = true;
+            _wall = Landscapes.Create(
+                _library.Get(TerrainTemplates.Terrain), [new(-0.2f, -3f), new(0.2f, -3f), new(0.2f, 3f), new(-0.2f, 3f)], new Vec2(0.01f, 0.01f),
+                damageability: 1, flying: true, name: "Wall", at: centre, turn: angle).GameObject;
             _engine.Frame();
             return _wall.GetComponentInChildren<GroundController>()!;
         }

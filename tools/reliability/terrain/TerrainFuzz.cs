@@ -1,4 +1,3 @@
-using System.Numerics;
 using Barrage.Game.Content;
 using Barrage.Game.Content.Templates;
 using Barrage.Game.Core;
@@ -87,21 +86,11 @@ public static class TerrainFuzz
             var (outline, start) = RandomOutline.Make(_random);
             _damageability = _random.Next(6) == 0 ? 0 : 1;
             var flying = _random.Next(2) == 0;
-            var at = new Vec3(RandomOutline.Range(_random, -40f, 40f), RandomOutline.Range(_random, -20f, 20f), 0f);
+            var at = new Vec2(RandomOutline.Range(_random, -40f, 40f), RandomOutline.Range(_random, -20f, 20f));
             var turn = _random.Next(3) == 0 ? RandomOutline.Range(_random, 0f, 360f) : 0f;
             Description = $"seed {seed}, {outline.Length} points, step {step}, damageability {_damageability}, anchored {flying}, turned {turn:0}°";
 
-            _creator = new GameObject("Landscape");
-            _creator.Transform.Position = at;
-            _creator.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f);
-            _creator.AddComponent<PolygonCollider2D>().SetPath(0, outline);
-            var seedPoint = new GameObject("start", _creator.Transform);
-            seedPoint.Transform.LocalPosition = new Vec3(start.X, start.Y, 0f);
-            var landscape = _creator.AddComponent<LandscapeCreator>();
-            landscape.Terrain = template;
-            landscape.startPoint = seedPoint.Transform;
-            landscape.Damageability = _damageability;
-            landscape.isFlying = flying;
+            _creator = Landscapes.Create(template, outline, start, _damageability, flying, at: at, turn: turn).GameObject;
             _engine.Frame();
             CheckAll();
         }

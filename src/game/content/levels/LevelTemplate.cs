@@ -71,19 +71,12 @@ public static class LevelTemplate
     /// </summary>
     private static void Landscape(GameObject root, string name, LandscapeEntry entry, GameObject terrain)
     {
-        var go = new GameObject(name, root.Transform);
         var cell = terrain.GetComponent<GroundController>()!.step;
         var bottom = MathF.Floor(entry.Outline.Min(p => p.Y) / cell) * cell;
         var origin = new Vec2(0f, bottom);
-        go.Transform.LocalPosition = At(origin);
-        go.AddComponent<PolygonCollider2D>().SetPath(0, entry.Outline.Select(p => p - origin).ToArray());
-        var start = new GameObject("Start", go.Transform);
-        start.Transform.LocalPosition = At(entry.Start - origin);
-        var creator = go.AddComponent<LandscapeCreator>();
-        creator.Terrain = terrain;
-        creator.startPoint = start.Transform;
-        creator.isFlying = entry.Anchored;
-        creator.Damageability = entry.Damageable ? 1 : 0;
+        Landscapes.Create(
+            terrain, entry.Outline.Select(p => p - origin).ToArray(), entry.Start - origin,
+            damageability: entry.Damageable ? 1 : 0, flying: entry.Anchored, name: name, parent: root.Transform, at: origin);
     }
 
     private static TemplatePlacement Place(GameObject root, string name, GameObject template, Vec2 position, float rotation)
