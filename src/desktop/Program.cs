@@ -35,7 +35,7 @@ internal static class Program
             }
         }
 
-        var log = new Log();
+        using var log = new Log();
         try
         {
             Directory.CreateDirectory(dataDirectory);

@@ -15,7 +15,7 @@ public readonly record struct LogLine(LogLevel Level, string Text);
 /// Information and error lines with composite formatting ("Add to GA: attempts {0}"). Lines go to
 /// the console (unless quiet), to an optional file, and are kept for tests to read.
 /// </summary>
-public sealed class Log
+public sealed class Log : IDisposable
 {
     private readonly List<LogLine> _lines = new();
     private readonly object _gate = new();
@@ -41,11 +41,26 @@ public sealed class Log
             var dir = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(dir))
                 Directory.CreateDirectory(dir);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            var file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            lock (_gate)
+            {
+                _file?.Dispose();
+                _file = file;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Error("Log file {0} cannot be written: {1}", path, e.Message);
+        }
+    }
+
+    /// <summary>Closes the log file; later lines still reach the console and memory.</summary>
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = null;
         }
     }
 
