@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using Barrage.Game.Content;
 using Barrage.Game.Content.Levels;
-using Barrage.Game.Core;
 using Barrage.Game.Solver;
 using Barrage.Game.Tests.Core;
 using Barrage.Platform;

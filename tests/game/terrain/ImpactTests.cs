@@ -1,3 +1,4 @@
+using Barrage.Game.Content;
 using Barrage.Game.Core;
 using Barrage.Game.Enemies;
 using Barrage.Game.Obstacles;

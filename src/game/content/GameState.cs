@@ -1,4 +1,8 @@
-namespace Barrage.Game.Core;
+using Barrage.Game.Audio;
+using Barrage.Game.Core;
+using Barrage.Game.Level;
+
+namespace Barrage.Game.Content;
 
 /// <summary>The game's process-wide state, all in one place so that tests can start from a clean run.</summary>
 internal static class GameState
@@ -8,7 +12,7 @@ internal static class GameState
     {
         GameData.Reset();
         Global.condition = Global.Control.Camera;
-        Audio.MusicManager.Instance = null;
-        Level.ScoreManager.Score = 0;
+        MusicManager.Instance = null;
+        ScoreManager.Score = 0;
     }
 }
