@@ -23,8 +23,10 @@ internal sealed class BenchLandscape : Behaviour
         var library = new TemplateLibrary();
         TerrainTemplates.Define(library);
         var creator = Landscapes.TemplateOnly(library.Get(TerrainTemplates.Terrain));
+        // It only hands out the piece template: its own start would fill an outline it does not have.
+        creator.Enabled = false;
         var go = creator.GameObject;
-        var piece = go.Engine!.Instantiate(creator.GetPiece(), null, null, go.Transform);
+        var piece = creator.Engine.Instantiate(creator.GetPiece(), null, null, go.Transform);
         var ground = piece.GetComponent<GroundController>()!;
         ground.CreateGraph(Outline(), new Vec3(0.25f, 0.25f, 0f), 1, flying: true);
         go.AddComponent<BenchLandscape>()._ground = ground;

@@ -10,11 +10,13 @@ public sealed class HeadlessRunTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [Fact]
-    public void The_test_scene_runs_headless_without_errors()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_test_and_bench_scenes_run_headless_without_errors(bool bench)
     {
         var log = new Log { WriteToConsole = false };
-        var code = HeadlessHost.Run(new DesktopOptions { Headless = true, Frames = 30, Seed = 1, DataDirectory = _dir }, _dir, log);
+        var code = HeadlessHost.Run(new DesktopOptions { Headless = true, Frames = 30, Seed = 1, DataDirectory = _dir, Bench = bench }, _dir, log);
         Assert.Equal(0, code);
         Assert.Contains(log.Lines, l => l.Text.StartsWith("Ran 30 frames headless", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
