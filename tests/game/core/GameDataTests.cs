@@ -1,3 +1,4 @@
+using Barrage.Game.Content;
 using Barrage.Game.Core;
 using Barrage.Platform;
 
@@ -14,6 +15,20 @@ public sealed class GameDataTests : GameStateTest
 
         Assert.Equal((2, 0, 30), (Prefs.GetInt("SoundsOn"), Prefs.GetInt("MusicOn"), Prefs.GetInt("CurrentLanguage")));
         Assert.False(Prefs.HasKey("LastAvailableLevel"));
+    }
+
+    [Fact]
+    public void Settings_go_to_the_attached_engine_and_storing_before_one_is_attached_is_refused()
+    {
+        using var other = new Engine(new EngineOptions { Log = QuietLog() });
+        GameData.AttachTo(other);
+        GameData.MusicOn = 0;
+        Assert.Equal(0, other.Preferences.GetInt("MusicOn"));
+        Assert.False(Prefs.HasKey("MusicOn"));
+
+        GameState.ResetForTests();
+        var e = Assert.Throws<InvalidOperationException>(() => GameData.SoundsOn = 0);
+        Assert.Contains("GameData has no engine", e.Message);
     }
 
     [Fact]
