@@ -36,7 +36,7 @@ public class LaserRocket : Rocket
         var c = Transform.Position.XY;
         var u = FlightDirection();
         var angle = MathF.Atan2(u.Y, u.X) * Mathf.Rad2Deg;
-        var hits = World.Physics.BoxCastAll(c, new Vec2(SweepThickness, LaserHeight), angle, u, LaserWidth);
+        var hits = Engine.Physics.BoxCastAll(c, new Vec2(SweepThickness, LaserHeight), angle, u, LaserWidth);
         foreach (var hit in hits)
         {
             var col = hit.Collider;
@@ -50,7 +50,7 @@ public class LaserRocket : Rocket
             }
             if (col.GameObject == GameObject)
                 continue;
-            var m = MathF.Min(LaserWidth, MathF.Abs(World.Physics.Distance(col, _collider).Distance));
+            var m = MathF.Min(LaserWidth, MathF.Abs(Engine.Physics.Distance(col, _collider).Distance));
             Damage.Deal(col.GameObject, Damage.FallOff(RocketDamage, m, LaserWidth));
         }
         Cues.Shake(ShakeAmount, ShakeTime);

@@ -37,7 +37,7 @@ public class ParachuteRocket : Rocket
         base.Start();
         RocketDamage *= PowerfulCoeff;
         ExplosionRadius *= ExplosionCoeff;
-        World.Touch.FingerTap += FingerTouchHandler;
+        Engine.Touch.FingerTap += FingerTouchHandler;
     }
 
     protected virtual void FingerTouchHandler(Finger f)
@@ -45,14 +45,14 @@ public class ParachuteRocket : Rocket
         // A rocket already stopped by its hit is about to blow up; a tap must not hang it up instead.
         if (f.IsOverGui || !_launched || _open || !_rb.Simulated)
             return;
-        if (World.Touch.GetFingers(true, true).Count == 0)
+        if (Engine.Touch.GetFingers(true, true).Count == 0)
             return;
         OpenParachute();
     }
 
     protected void OpenParachute()
     {
-        World.Touch.FingerTap -= FingerTouchHandler;
+        Engine.Touch.FingerTap -= FingerTouchHandler;
         _open = true;
         _rb.IsKinematic = false;
         _rb.Velocity = Vec2.Zero;
@@ -112,7 +112,7 @@ public class ParachuteRocket : Rocket
 
     protected override void OnDestroy()
     {
-        World.Touch.FingerTap -= FingerTouchHandler;
+        Engine.Touch.FingerTap -= FingerTouchHandler;
         base.OnDestroy();
     }
 }

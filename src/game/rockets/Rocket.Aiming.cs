@@ -24,7 +24,7 @@ public partial class Rocket
         if (f.IsOverGui || !SingleFinger())
             return;
         var w = f.GetWorldPosition(0f);
-        if (!World.Physics3D.Raycast(w, Vec3.Forward, out var hit) || !hit.GameObject.CompareTag(ControllerTag))
+        if (!Engine.Physics3D.Raycast(w, Vec3.Forward, out var hit) || !hit.GameObject.CompareTag(ControllerTag))
             return;
         Global.condition = Global.Control.Raccoon;
         clickedOn = true;
@@ -102,5 +102,5 @@ public partial class Rocket
     }
 
     /// <summary>Exactly one finger on the screen, and neither over the interface nor started there.</summary>
-    protected bool SingleFinger() => World.Touch.GetFingers(true, true, 1).Count > 0;
+    protected bool SingleFinger() => Engine.Touch.GetFingers(true, true, 1).Count > 0;
 }

@@ -34,7 +34,7 @@ public partial class Rocket
     {
         if (!_launched)
             return;
-        foreach (var hit in World.Physics.RaycastAll(Transform.Position.XY, Vec2.Down))
+        foreach (var hit in Engine.Physics.RaycastAll(Transform.Position.XY, Vec2.Down))
         {
             hit.Collider.GetComponent<IDamageableEnemy>()?.LookUp();
         }
@@ -103,7 +103,7 @@ public partial class Rocket
     {
         Cues.Shake(ShakeAmount, ShakeTime);
         var c = Transform.Position.XY;
-        foreach (var col in World.Physics.OverlapCircleAll(c, ExplosionRadius))
+        foreach (var col in Engine.Physics.OverlapCircleAll(c, ExplosionRadius))
         {
             // An earlier cut in this blast may already have replaced that terrain piece.
             if (!col)
@@ -115,7 +115,7 @@ public partial class Rocket
             }
             if (col.GameObject == GameObject)
                 continue;
-            var m = MathF.Min(ExplosionRadius, MathF.Abs(World.Physics.Distance(col, _collider).Distance));
+            var m = MathF.Min(ExplosionRadius, MathF.Abs(Engine.Physics.Distance(col, _collider).Distance));
             var hit = Damage.Deal(col.GameObject, Damage.FallOff(RocketDamage, m, ExplosionRadius));
             if (hit is not null and not IDamageableEnemy)
                 Push(hit.GameObject.GetComponent<Rigidbody2D>()!, m);

@@ -37,7 +37,7 @@ public partial class Rocket
     private void AppendTrajectory(Vec3 p, List<Vec3> points)
     {
         var u = Transform.Up;
-        var g = World.Physics.Gravity;
+        var g = Engine.Physics.Gravity;
         var v = Velocity;
         for (var t = 0f; t <= 1f; t += 0.05f)
         {

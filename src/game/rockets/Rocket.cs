@@ -66,7 +66,6 @@ public partial class Rocket : Behaviour
     /// <summary>Started and still on the launch point, so the manager may launch it.</summary>
     internal bool IsWaiting => _rb is not null && !_launched;
 
-    protected Engine World => Engine;
 
     protected override void Start()
     {
@@ -75,7 +74,7 @@ public partial class Rocket : Behaviour
         _collider = GetComponent<Collider2D>()!;
         _launched = false;
         _rb.Simulated = false;
-        Raccoon = World.FindWithTag(Global.PLAYER)!;
+        Raccoon = Engine.FindWithTag(Global.PLAYER)!;
         _contactPoint = Raccoon.GetComponentInChildren<SpawnPosition>(includeInactive: true)!;
         _rm = GetComponentInParent<RocketManager>()!;
         _as = GetComponent<AudioSource>();
@@ -95,14 +94,14 @@ public partial class Rocket : Behaviour
 
     protected void SubscribeFingers()
     {
-        World.Touch.FingerUpdate += FingerMoveHandler;
-        World.Touch.FingerDown += FingerDownHandler;
-        World.Touch.FingerUp += FingerUpHandler;
+        Engine.Touch.FingerUpdate += FingerMoveHandler;
+        Engine.Touch.FingerDown += FingerDownHandler;
+        Engine.Touch.FingerUp += FingerUpHandler;
     }
 
     protected void UnsubscribeFingers()
     {
-        var touch = World.Touch;
+        var touch = Engine.Touch;
         touch.FingerUpdate -= FingerMoveHandler;
         touch.FingerDown -= FingerDownHandler;
         touch.FingerUp -= FingerUpHandler;

@@ -33,7 +33,7 @@ public class SelfRocket : Rocket
         UnsubscribeFingers();
         _collider.Enabled = false;
         RotateRaccoon(0f);
-        World.Touch.FingerTap += FingerTouchHandler;
+        Engine.Touch.FingerTap += FingerTouchHandler;
         RocketDamage *= PowerfulCoeff;
         ExplosionRadius *= ExplosionCoeff;
     }
@@ -56,7 +56,7 @@ public class SelfRocket : Rocket
         _rb.IsKinematic = true;
         _rb.GravityScale = 0f;
         Aim.SetActive(false);
-        World.Touch.FingerTap -= FingerTouchHandler;
+        Engine.Touch.FingerTap -= FingerTouchHandler;
         base.LaunchRocket();
     }
 
@@ -78,7 +78,7 @@ public class SelfRocket : Rocket
         _rb.Velocity = new Vec2(0f, -DiveSpeed);
     }
 
-    protected override void OnDestroy() => World.Touch.FingerTap -= FingerTouchHandler;
+    protected override void OnDestroy() => Engine.Touch.FingerTap -= FingerTouchHandler;
 
     /// <summary>No preview: the path is chosen by the tap.</summary>
     protected override void RecountLine(Vec3? tapPos = null)

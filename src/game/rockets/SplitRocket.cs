@@ -36,7 +36,7 @@ public class SplitRocket : Rocket
 
     protected override void Start()
     {
-        World.Touch.FingerTap += FingerTouchHandler;
+        Engine.Touch.FingerTap += FingerTouchHandler;
         base.Start();
         RocketDamage *= PowerfulCoeff;
         ExplosionRadius *= ExplosionCoeff;
@@ -47,14 +47,14 @@ public class SplitRocket : Rocket
         // A rocket already stopped by its hit is about to blow up; a tap must not turn that into pieces.
         if (f.IsOverGui || !_launched || _splited || !_rb.Simulated)
             return;
-        if (World.Touch.GetFingers(true, true).Count == 0)
+        if (Engine.Touch.GetFingers(true, true).Count == 0)
             return;
         Split();
     }
 
     protected void Split()
     {
-        World.Touch.FingerTap -= FingerTouchHandler;
+        Engine.Touch.FingerTap -= FingerTouchHandler;
         _splited = true;
         if (!SplitAnimation)
         {
@@ -119,7 +119,7 @@ public class SplitRocket : Rocket
 
     protected override void OnDestroy()
     {
-        World.Touch.FingerTap -= FingerTouchHandler;
+        Engine.Touch.FingerTap -= FingerTouchHandler;
         base.OnDestroy();
     }
 }

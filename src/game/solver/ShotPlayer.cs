@@ -42,7 +42,6 @@ public sealed class ShotPlayer : Behaviour
     private bool _ready;
     private double _startTime;
 
-    private Engine World => Engine;
 
     protected override void Start()
     {
@@ -53,7 +52,7 @@ public sealed class ShotPlayer : Behaviour
     /// <summary>Notes where each rocket was last seen, so a blast is known by where its rocket vanished.</summary>
     protected override void Update()
     {
-        var seen = Sight.Rockets(World);
+        var seen = Sight.Rockets(Engine);
         foreach (var gone in _rockets.Keys.Where(r => !seen.Contains(r)).ToList())
         {
             Report.Blasts.Add(_rockets[gone]);
@@ -72,7 +71,7 @@ public sealed class ShotPlayer : Behaviour
             if (!_ready)
                 break;
             if (Report.ShotsFired == 0)
-                Report.EnemiesAtStart = Sight.Enemies(World).Length;
+                Report.EnemiesAtStart = Sight.Enemies(Engine).Length;
             yield return ComeHome();
             yield return Fire(shot);
             Report.ShotsFired++;
@@ -85,11 +84,11 @@ public sealed class ShotPlayer : Behaviour
 
     private void Finish()
     {
-        Report.Won = Sight.WinShown(World);
-        Report.Lost = Sight.LoseShown(World);
-        Report.Stars = Sight.StarsShown(World);
-        Report.Score = Sight.Score(World);
-        var enemies = Sight.Enemies(World);
+        Report.Won = Sight.WinShown(Engine);
+        Report.Lost = Sight.LoseShown(Engine);
+        Report.Stars = Sight.StarsShown(Engine);
+        Report.Score = Sight.Score(Engine);
+        var enemies = Sight.Enemies(Engine);
         Report.EnemiesLeft = enemies.Length;
         Report.EnemyPositions.AddRange(enemies.Select(e => e.Transform.Position.XY));
         Report.EnemiesHurt = enemies.Count(Sight.LooksHurt);
@@ -101,7 +100,7 @@ public sealed class ShotPlayer : Behaviour
     {
         // The slides show from the level's first frame; one press of "ok" each.
         yield return null;
-        for (var i = 0; i < 8 && Sight.Button(World, "OkButton") is { } ok; i++)
+        for (var i = 0; i < 8 && Sight.Button(Engine, "OkButton") is { } ok; i++)
             yield return Tap(ok);
     }
 
@@ -112,19 +111,19 @@ public sealed class ShotPlayer : Behaviour
         var still = new Stillness();
         for (var frame = 0; frame < TurnTimeout; frame++)
         {
-            if (Sight.WinShown(World) || Sight.LoseShown(World))
+            if (Sight.WinShown(Engine) || Sight.LoseShown(Engine))
                 yield break;
-            still.Observe(Sight.Movers(World));
+            still.Observe(Sight.Movers(Engine));
             if (still.Frames >= RestFrames)
             {
-                if (Sight.Enemies(World).Length == 0)
+                if (Sight.Enemies(Engine).Length == 0)
                     yield break;
-                if (Sight.WaitingRocket(World) != null)
+                if (Sight.WaitingRocket(Engine) != null)
                 {
                     _ready = true;
                     yield break;
                 }
-                if (Sight.Rockets(World).Length == 0 && still.Frames >= SpentFrames)
+                if (Sight.Rockets(Engine).Length == 0 && still.Frames >= SpentFrames)
                     yield break;
             }
             yield return null;
@@ -135,10 +134,10 @@ public sealed class ShotPlayer : Behaviour
     /// <summary>Presses the home button when the rocket is not well in view, then waits for the view to rest and stop shaking.</summary>
     private IEnumerator ComeHome()
     {
-        var rocket = Sight.WaitingRocket(World)!;
-        if (!Sight.OnScreen(World, rocket.Transform.Position.XY, ViewMargin) && Sight.Button(World, "HomeButton") is { } home)
+        var rocket = Sight.WaitingRocket(Engine)!;
+        if (!Sight.OnScreen(Engine, rocket.Transform.Position.XY, ViewMargin) && Sight.Button(Engine, "HomeButton") is { } home)
             yield return Tap(home);
-        var camera = Sight.Camera(World);
+        var camera = Sight.Camera(Engine);
         var last = camera.Transform.Position;
         var lastSize = camera.OrthographicSize;
         for (int frame = 0, rest = 0; frame < CameraTimeout && rest < 10; frame++)
@@ -158,22 +157,22 @@ public sealed class ShotPlayer : Behaviour
         if (shot.Target is { } target)
         {
             yield return Show(target);
-            yield return Tap(Sight.ToScreen(World, target));
+            yield return Tap(Sight.ToScreen(Engine, target));
             yield break;
         }
-        var rocket = Sight.WaitingRocket(World)!;
+        var rocket = Sight.WaitingRocket(Engine)!;
         var from = rocket.Transform.Position.XY;
         var to = from + shot.Drag;
-        World.Touch.PointerDown(Pointer, Sight.ToScreen(World, from));
+        Engine.Touch.PointerDown(Pointer, Sight.ToScreen(Engine, from));
         yield return null;
         for (var i = 0; i < HoldFrames; i++)
         {
             // Fed again every frame, so the finger stays on the aim point in the world whatever the view does.
-            World.Touch.PointerMove(Pointer, Sight.ToScreen(World, to));
+            Engine.Touch.PointerMove(Pointer, Sight.ToScreen(Engine, to));
             yield return null;
         }
-        World.Touch.PointerMove(Pointer, Sight.ToScreen(World, to));
-        World.Touch.PointerUp(Pointer);
+        Engine.Touch.PointerMove(Pointer, Sight.ToScreen(Engine, to));
+        Engine.Touch.PointerUp(Pointer);
         yield return null;
         if (shot.TapAfter is { } after)
         {
@@ -187,21 +186,21 @@ public sealed class ShotPlayer : Behaviour
     /// <summary>Pans the view with one finger until the world point shows well inside the screen.</summary>
     private IEnumerator Show(Vec2 world)
     {
-        for (var stroke = 0; stroke < 6 && !Sight.OnScreen(World, world, ViewMargin); stroke++)
+        for (var stroke = 0; stroke < 6 && !Sight.OnScreen(Engine, world, ViewMargin); stroke++)
         {
-            var centre = new Vec2(World.Screen.Width * 0.5f, World.Screen.Height * 0.5f);
-            var offset = Sight.ToScreen(World, world) - centre;
-            var limit = World.Screen.Height * 0.4f;
+            var centre = new Vec2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f);
+            var offset = Sight.ToScreen(Engine, world) - centre;
+            var limit = Engine.Screen.Height * 0.4f;
             if (offset.Magnitude > limit)
                 offset = offset.Normalized * limit;
-            World.Touch.PointerDown(Pointer, centre);
+            Engine.Touch.PointerDown(Pointer, centre);
             yield return null;
             for (var i = 1; i <= 6; i++)
             {
-                World.Touch.PointerMove(Pointer, centre - offset * (i / 6f));
+                Engine.Touch.PointerMove(Pointer, centre - offset * (i / 6f));
                 yield return null;
             }
-            World.Touch.PointerUp(Pointer);
+            Engine.Touch.PointerUp(Pointer);
             yield return null;
         }
     }
@@ -212,10 +211,10 @@ public sealed class ShotPlayer : Behaviour
         var still = new Stillness();
         for (var frame = 0; frame < TurnTimeout; frame++)
         {
-            if (Sight.WinShown(World) || Sight.LoseShown(World))
+            if (Sight.WinShown(Engine) || Sight.LoseShown(Engine))
                 yield break;
-            still.Observe(Sight.Movers(World));
-            var flying = Sight.Rockets(World).Length > 0 && Sight.WaitingRocket(World) == null;
+            still.Observe(Sight.Movers(Engine));
+            var flying = Sight.Rockets(Engine).Length > 0 && Sight.WaitingRocket(Engine) == null;
             if (still.Frames >= RestFrames && !flying)
                 yield break;
             yield return null;
@@ -227,7 +226,7 @@ public sealed class ShotPlayer : Behaviour
     {
         for (var frame = 0; frame < ResultTimeout; frame++)
         {
-            if (Sight.WinShown(World) || Sight.LoseShown(World))
+            if (Sight.WinShown(Engine) || Sight.LoseShown(Engine))
                 yield break;
             yield return null;
         }
@@ -236,9 +235,9 @@ public sealed class ShotPlayer : Behaviour
 
     private IEnumerator Tap(Vec2 screen)
     {
-        World.Touch.PointerDown(Pointer, screen);
+        Engine.Touch.PointerDown(Pointer, screen);
         yield return null;
-        World.Touch.PointerUp(Pointer);
+        Engine.Touch.PointerUp(Pointer);
         yield return null;
         yield return null;
     }
@@ -246,12 +245,12 @@ public sealed class ShotPlayer : Behaviour
     /// <summary>A point of the screen's middle that no button or panel covers.</summary>
     private Vec2 FreeSpot()
     {
-        var w = World.Screen.Width;
-        var h = World.Screen.Height;
+        var w = Engine.Screen.Width;
+        var h = Engine.Screen.Height;
         foreach (var (x, y) in new[] { (0.5f, 0.55f), (0.35f, 0.6f), (0.65f, 0.6f), (0.5f, 0.8f) })
         {
             var p = new Vec2(w * x, h * y);
-            if (!World.UI.IsOverUI(p))
+            if (!Engine.UI.IsOverUI(p))
                 return p;
         }
         return new Vec2(w * 0.5f, h * 0.55f);
