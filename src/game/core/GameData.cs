@@ -28,6 +28,7 @@ public static class GameData
     private static int _musicOn = 1;
     private static LanguageCode _lang;
     private static Engine? _engine;
+    private static int _reducedMotion;
 
     /// <summary>Highest unlocked level number.</summary>
     public static int LastAvailableLevel = -1;
@@ -40,6 +41,7 @@ public static class GameData
     public const string KeySoundsOn = "SoundsOn";
     public const string KeyMusicOn = "MusicOn";
     public const string KeyCurrentLanguage = "CurrentLanguage";
+    public const string KeyReducedMotion = "ReducedMotion";
 
     /// <summary>1 is on; any other value is off.</summary>
     public static int SoundsOn
@@ -60,6 +62,20 @@ public static class GameData
         {
             _musicOn = value;
             Store.SetInt(KeyMusicOn, value);
+        }
+    }
+
+    /// <summary>
+    /// 1 turns camera shake, flashes and idle motion off for players who need a calmer screen; any other
+    /// value leaves them on. Stored at once, like the sound settings; absent on a first run (off).
+    /// </summary>
+    public static int ReducedMotion
+    {
+        get => _reducedMotion;
+        set
+        {
+            _reducedMotion = value;
+            Store.SetInt(KeyReducedMotion, value);
         }
     }
 
@@ -120,6 +136,7 @@ public static class GameData
         _soundsOn = 1;
         TutorialShown = new HashSet<int>();
         _musicOn = 1;
+        _reducedMotion = 0;
         _lang = 0;
         LastAvailableLevel = -1;
         Score = 0;

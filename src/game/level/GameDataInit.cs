@@ -50,6 +50,8 @@ public class GameDataInit : Behaviour
         GameData.Score = prefs.GetInt(GameData.KeyScore);
         GameData.SoundsOn = prefs.GetInt(GameData.KeySoundsOn);
         GameData.MusicOn = prefs.GetInt(GameData.KeyMusicOn);
+        if (prefs.HasKey(GameData.KeyReducedMotion))
+            GameData.ReducedMotion = prefs.GetInt(GameData.KeyReducedMotion);
         GameData.Language = (LanguageCode)prefs.GetInt(GameData.KeyCurrentLanguage);
     }
 

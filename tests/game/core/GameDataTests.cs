@@ -12,8 +12,10 @@ public sealed class GameDataTests : GameStateTest
         GameData.SoundsOn = 2;
         GameData.MusicOn = 0;
         GameData.Language = LanguageCode.Russian;
+        GameData.ReducedMotion = 1;
 
         Assert.Equal((2, 0, 30), (Prefs.GetInt("SoundsOn"), Prefs.GetInt("MusicOn"), Prefs.GetInt("CurrentLanguage")));
+        Assert.Equal(1, Prefs.GetInt("ReducedMotion"));
         Assert.False(Prefs.HasKey("LastAvailableLevel"));
     }
 

@@ -64,6 +64,23 @@ public sealed class GameDataInitTests : GameStateTest
         Assert.Equal((0, 0, 7, 2, 0), Stored(engine.Preferences));
     }
 
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public async Task Reduced_motion_is_taken_from_the_store_and_is_off_when_never_set(int? stored, int loaded)
+    {
+        using var engine = NewEngine(language: LanguageCode.French);
+        engine.Preferences.SetInt("LastAvailableLevel", 2);
+        if (stored is { } value)
+            engine.Preferences.SetInt("ReducedMotion", value);
+
+        await StartUp(engine);
+
+        Assert.Equal(loaded, GameData.ReducedMotion);
+        Assert.Equal(stored is not null, engine.Preferences.HasKey("ReducedMotion"));
+    }
+
     [Fact]
     public async Task The_reset_switch_makes_every_start_a_first_run()
     {
