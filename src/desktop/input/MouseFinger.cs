@@ -6,7 +6,8 @@ using Rl = Raylib_cs.Raylib;
 namespace Barrage.Desktop.Input;
 
 /// <summary>
-/// The mouse as one finger: the left button presses it, the wheel zooms as a pinch would. A drag goes
+/// The mouse as one finger: the left button presses it, the right button cancels (an aim, for one),
+/// the wheel zooms as a pinch would. A drag goes
 /// on when the pointer leaves the window (the window keeps the pointer while the button is held) and
 /// ends when the window loses focus, so no finger is left stuck down.
 /// </summary>
@@ -23,6 +24,8 @@ internal sealed class MouseFinger
         var focused = Rl.IsWindowFocused();
         var m = Rl.GetMousePosition() * pixelScale;
         touch.SetPointer(PointerId, new Vec2(m.X, m.Y), focused && Rl.IsMouseButtonDown(MouseButton.Left));
+        if (focused && Rl.IsMouseButtonPressed(MouseButton.Right))
+            touch.PressCancel();
         var wheel = focused ? Rl.GetMouseWheelMove() : 0f;
         if (wheel != 0f)
             touch.SetWheelRatio(WheelRatio(wheel));

@@ -9,6 +9,10 @@ public partial class Rocket
     private const float ShortDrag = 1f;
     private const float LongDrag = 36f;
 
+    /// <summary>The aim and speed the rocket had when it was taken hold of, for a cancel to go back to.</summary>
+    private float _aimAtGrab;
+    private float _speedAtGrab;
+
     protected virtual void MoveToContact() => PlaceOn(Transform, _contactPoint);
 
     /// <summary>Where the launch point puts a waiting rocket: in front of the raccoon, along the launcher.</summary>
@@ -28,6 +32,8 @@ public partial class Rocket
             return;
         Global.condition = Global.Control.Raccoon;
         clickedOn = true;
+        _aimAtGrab = _rm.LastRotation;
+        _speedAtGrab = Velocity;
         if (_as && GameData.SoundsOn == 1)
             _as!.Enabled = true;
         if (_rm.Flame)
@@ -51,6 +57,23 @@ public partial class Rocket
         clickedOn = false;
         if (_rm.Flame)
             _rm.Flame!.SetActive(false);
+    }
+
+    /// <summary>
+    /// The back key or the cancel button while the rocket is held: it goes back to waiting with the aim
+    /// it had, nothing is launched or spent, and the key opens nothing else.
+    /// </summary>
+    protected virtual void CancelHandler()
+    {
+        if (!clickedOn)
+            return;
+        Engine.Touch.TakeBack();
+        LetGo();
+        if (_as)
+            _as!.Enabled = false;
+        Velocity = _speedAtGrab;
+        RotateRaccoon(_aimAtGrab);
+        RecountLine();
     }
 
     protected virtual void FingerMoveHandler(Finger f)

@@ -97,6 +97,7 @@ public partial class Rocket : Behaviour
         Engine.Touch.FingerUpdate += FingerMoveHandler;
         Engine.Touch.FingerDown += FingerDownHandler;
         Engine.Touch.FingerUp += FingerUpHandler;
+        Engine.Touch.CancelRequested += CancelHandler;
     }
 
     protected void UnsubscribeFingers()
@@ -105,6 +106,7 @@ public partial class Rocket : Behaviour
         touch.FingerUpdate -= FingerMoveHandler;
         touch.FingerDown -= FingerDownHandler;
         touch.FingerUp -= FingerUpHandler;
+        touch.CancelRequested -= CancelHandler;
     }
 
     /// <summary>Where the rocket tells the camera about its blast and its end.</summary>

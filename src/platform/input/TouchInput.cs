@@ -14,11 +14,18 @@ public sealed class TouchInput : EngineSystem
     private readonly Dictionary<int, bool> _pointerDown = new();
     private float _pendingWheel = 1f;
     private bool _pendingBack;
+    private bool _pendingCancel;
 
     public event Action<Finger>? FingerDown;
     public event Action<Finger>? FingerUpdate;
     public event Action<Finger>? FingerUp;
     public event Action<Finger>? FingerTap;
+
+    /// <summary>
+    /// The back key or the cancel button went down: raised in the input step before any finger event
+    /// and any per-frame step, so a handler that acts on the back key can take it (<see cref="TakeBack"/>).
+    /// </summary>
+    public event Action? CancelRequested;
 
     /// <summary>Longest touch, in real seconds, that still counts as a tap.</summary>
     public float TapThreshold { get; set; } = 0.25f;
@@ -31,6 +38,9 @@ public sealed class TouchInput : EngineSystem
 
     /// <summary>The back key (Escape on a desktop) went down this frame.</summary>
     public bool BackPressed { get; private set; }
+
+    /// <summary>The cancel button (a desktop mouse's right button) went down this frame.</summary>
+    public bool CancelPressed { get; private set; }
 
     /// <summary>This frame's zoom from the host's wheel as a pinch ratio (above 1 zooms out), 1 when still.</summary>
     public float WheelRatio { get; private set; } = 1f;
@@ -86,6 +96,11 @@ public sealed class TouchInput : EngineSystem
     }
 
     public void PressBack() => _pendingBack = true;
+
+    public void PressCancel() => _pendingCancel = true;
+
+    /// <summary>The back key was used up this frame: later readers of <see cref="BackPressed"/> see none.</summary>
+    public void TakeBack() => BackPressed = false;
 
     // ---- queries ----
 
@@ -159,6 +174,10 @@ public sealed class TouchInput : EngineSystem
         _pendingWheel = 1f;
         BackPressed = _pendingBack;
         _pendingBack = false;
+        CancelPressed = _pendingCancel;
+        _pendingCancel = false;
+        if (BackPressed || CancelPressed)
+            CancelRequested?.Invoke();
 
         var ui = Engine.UI;
         var tapDistance = TapMovementThreshold * Engine.Screen.Height / Canvas.ReferenceHeight;

@@ -55,6 +55,38 @@ public class AimingTests
         Assert.Equal(5f + 12f * 9f / 35f, v.Y, 0.01f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_back_key_or_the_cancel_button_puts_a_held_rocket_back_as_it_was(bool backKey)
+    {
+        using var scene = new RocketScene();
+        var p = scene.RocketPosition;
+        scene.Press(p);
+        scene.Move(p + new Vec3(-3f, -3f, 0f));
+
+        if (backKey)
+            scene.Engine.Touch.PressBack();
+        else
+            scene.Engine.Touch.PressCancel();
+        scene.Engine.Frame();
+
+        Assert.False(scene.Engine.Touch.BackPressed);
+        Assert.Equal(Global.Control.Camera, Global.condition);
+        Assert.False(scene.Manager.Flame!.ActiveSelf);
+        Assert.Equal(0, scene.Rocket._lr!.PositionCount);
+        Assert.Equal((0f, 0f, 17f), (scene.Manager.LastRotation, scene.Rotate, scene.Rocket.Velocity));
+
+        scene.Release();
+        scene.Engine.RunFrames(5);
+        Assert.False(scene.Body.Simulated);
+        Assert.Equal(1, GameData.AvailableRockets);
+
+        scene.Shoot(new Vec2(0f, -3f));
+        Assert.True(scene.Body.Simulated);
+        Assert.Equal(0, GameData.AvailableRockets);
+    }
+
     [Fact]
     public void A_short_drag_still_launches_at_the_minimum_speed()
     {

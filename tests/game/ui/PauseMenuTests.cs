@@ -44,6 +44,16 @@ public sealed class PauseMenuTests : GameStateTest
     }
 
     [Fact]
+    public void A_back_key_taken_in_the_input_step_opens_no_pause()
+    {
+        // A held rocket takes it this way to cancel its aim.
+        Engine.Touch.CancelRequested += Engine.Touch.TakeBack;
+        Back();
+        Assert.False(_pause.Panel.ActiveSelf);
+        Assert.False(GameData.InPause);
+    }
+
+    [Fact]
     public void No_pause_over_a_result_screen()
     {
         _result.SetActive(true);
