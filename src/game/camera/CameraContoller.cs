@@ -102,8 +102,7 @@ public class CameraContoller : Behaviour
             _min = new Vec3(float.NegativeInfinity, float.NegativeInfinity, 0f);
             _max = new Vec3(float.PositiveInfinity, float.PositiveInfinity, 0f);
         }
-        _startPos = Raccoon != null ? ClampPosition(Raccoon.Transform.Position, MinSize) : Transform.Position;
-        _startPos.Z = Transform.Position.Z;
+        _startPos = Raccoon != null ? Home(Raccoon.Transform.Position) : Transform.Position;
         _waitingReturn = true;
         Invoke(nameof(Return2Raccoon), FirstReturnDelay);
     }
@@ -231,6 +230,9 @@ public class CameraContoller : Behaviour
             return;
         _waitingReturn = false;
         _returning = true;
+        // Home is where the raccoon stands now: the ground under it may have gone.
+        if (Raccoon != null)
+            _startPos = Home(Raccoon.Transform.Position);
     }
 
     /// <summary>Adds to the running shake; the sums become the new start of its decay.</summary>
@@ -242,6 +244,14 @@ public class CameraContoller : Behaviour
         startDuration = shakeDuration;
         if (!isRunning)
             StartRoutine(Shake());
+    }
+
+    /// <summary>Centred on <paramref name="raccoon"/> as far as the bounds allow at the smallest size, at the camera's depth.</summary>
+    private Vec3 Home(Vec3 raccoon)
+    {
+        var home = ClampPosition(raccoon, MinSize);
+        home.Z = Transform.Position.Z;
+        return home;
     }
 
     /// <summary>The position moved into the level's bounds for a view of that size (the current one by default).</summary>

@@ -25,6 +25,12 @@ public class LevelController : Behaviour
     public AudioClip? WinSound;
     public AudioClip? LoseSound;
 
+    /// <summary>The lose screen's title; it says why when the raccoon fell into the lava.</summary>
+    public LocalizedText? LoseTitle;
+
+    /// <summary>Text key of the lose screen's title after a fall.</summary>
+    public string FellTitle = "lose.fell";
+
     /// <summary>Star images of the win screen; star i shows when more than i stars were earned.</summary>
     public List<GameObject>? Stars;
 
@@ -36,6 +42,7 @@ public class LevelController : Behaviour
 
     private List<int> _requiredScores = null!;
     private GameStopwatch? _stw;
+    private GameObject? _raccoon;
 
     protected override void Awake()
     {
@@ -69,6 +76,7 @@ public class LevelController : Behaviour
     {
         _stw = Time.CreateStopwatch();
         _stw.Start();
+        _raccoon = Engine.FindWithTag(Global.PLAYER);
     }
 
     protected override void LateUpdate()
@@ -80,6 +88,15 @@ public class LevelController : Behaviour
     private void CheckCondition()
     {
         var engine = Engine;
+        // The lava under the level took the raccoon: nothing is left to fire with.
+        if (_raccoon is not null && !_raccoon)
+        {
+            engine.Log.Info("The raccoon fell into the lava.");
+            if (LoseTitle != null)
+                LoseTitle.Key = FellTitle;
+            DecideLoss(engine.FindAllWithTag(Global.ENEMY));
+            return;
+        }
         foreach (var block in engine.FindAllWithTag(Global.BLOCK))
         {
             if (SpeedOf(block) > RestSpeed)
@@ -105,9 +122,13 @@ public class LevelController : Behaviour
         }
         if (engine.FindWithTag(Global.ROCKET) != null || GameData.AvailableRockets != 0)
             return;
+        DecideLoss(enemies);
+    }
 
+    private void DecideLoss(GameObject[] enemies)
+    {
         isOver = true;
-        CameraCues.Of(engine).Lost();
+        CameraCues.Of(Engine).Lost();
         foreach (var enemy in enemies)
             enemy.GetComponent<Animator>()?.SetBool("isPlayerLost", true);
         Utils.ActionDelayed(GameObject, ScreenDelay, Lose);

@@ -77,7 +77,9 @@ public partial class Rocket
         Explode();
     }
 
-    private static bool IsRocketPart(Collider2D other) => other.CompareTag(Global.ROCKET) || other.CompareTag(ControllerTag);
+    /// <summary>Rockets pass through rockets, their own touch targets and the raccoon that fires them.</summary>
+    private static bool IsRocketPart(Collider2D other) =>
+        other.CompareTag(Global.ROCKET) || other.CompareTag(ControllerTag) || other.CompareTag(Global.PLAYER);
 
     protected virtual void Pufff() => ShowPufff(1f);
 

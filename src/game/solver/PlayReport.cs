@@ -19,6 +19,9 @@ public sealed class PlayReport
 
     public int EnemiesLeft { get; internal set; }
 
+    /// <summary>The raccoon is gone: the ground under it went and it fell into the lava.</summary>
+    public bool RaccoonFell { get; internal set; }
+
     /// <summary>Enemies on the level when the first shot was fired.</summary>
     public int EnemiesAtStart { get; internal set; }
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Barrage.Game.Core;
 using Barrage.Platform;
 
 namespace Barrage.Game.Solver;
@@ -88,6 +89,7 @@ public sealed class ShotPlayer : Behaviour
         Report.Lost = Sight.LoseShown(Engine);
         Report.Stars = Sight.StarsShown(Engine);
         Report.Score = Sight.Score(Engine);
+        Report.RaccoonFell = Engine.FindWithTag(Global.PLAYER) == null;
         var enemies = Sight.Enemies(Engine);
         Report.EnemiesLeft = enemies.Length;
         Report.EnemyPositions.AddRange(enemies.Select(e => e.Transform.Position.XY));

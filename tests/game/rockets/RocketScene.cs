@@ -34,6 +34,8 @@ public sealed class RocketScene : IDisposable
         Camera = camera.AddComponent<Platform.Camera>();
         Camera.OrthographicSize = CameraSize;
         Raccoon = SceneObject.Instantiate(RaccoonTemplates.Build(rockets(Library)));
+        // No ground here: the raccoon hangs where it is put, as the rockets' own rules need.
+        Raccoon.GetComponent<RaccoonBody>()!.Enabled = false;
         Manager = Raccoon.GetComponentInChildren<RocketManager>()!;
         Engine.RunFrames(3);
     }

@@ -8,6 +8,7 @@ public sealed class TreeSpawnerTests : GameStateTest
 {
     private TreeSpawner NewRow(float startX, int sprites, float boundsMaxX = 20f)
     {
+        FlatGround.Under(startX - 1f, boundsMaxX + 1f, -3f);
         var bounds = new GameObject("bounds").AddComponent<SpriteRenderer>();
         bounds.Sprite = new Sprite("bounds", new Vec2(boundsMaxX * 2f, 10f));
         var go = new GameObject("trees");
@@ -19,7 +20,7 @@ public sealed class TreeSpawnerTests : GameStateTest
         return spawner;
     }
 
-    private static List<GameObject> Trees(TreeSpawner s) => s.Transform.Children.Select(c => c.GameObject).ToList();
+    private List<GameObject> Trees(TreeSpawner s) => FlatGround.Trees(Engine);
 
     [Theory]
     [InlineData(20f)]

@@ -85,7 +85,9 @@ public sealed class SolverTests : IDisposable
         var report = Play(level, sky);
 
         Assert.True(report.Lost, $"level {level}: {report.EnemiesLeft} enemies left, lose screen not shown");
-        Assert.Equal(file.Rockets.Count, report.ShotsFired);
+        // Rockets straight up come down at the raccoon's feet: the ground under it may go before the last one.
+        if (!report.RaccoonFell)
+            Assert.Equal(file.Rockets.Count, report.ShotsFired);
         Assert.Equal(0, report.Stars);
     }
 

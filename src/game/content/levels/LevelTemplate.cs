@@ -46,7 +46,7 @@ public static class LevelTemplate
         var scenery = level.Scenery.Layers.Count > 0
             ? level.Scenery
             : level.Scenery with { Layers = LevelScenery.DefaultLayers(level.BoundsMin, level.BoundsMax) };
-        LevelScenery.AddTo(root, scenery, bounds);
+        LevelScenery.AddTo(root, scenery, bounds, library.Get(EnemyTemplates.Pufff));
         if (level.Tutorial is { } tutorial)
             Tutorials.AddTo(root, tutorial);
         return root;

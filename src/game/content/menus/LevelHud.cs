@@ -47,12 +47,15 @@ public static class LevelHud
             onClick();
         });
 
-    private static GameObject Screen(GameObject overlay, string name, string titleKey, out GameObject board)
+    private static GameObject Screen(GameObject overlay, string name, string titleKey, out GameObject board) =>
+        Screen(overlay, name, titleKey, out board, out _);
+
+    private static GameObject Screen(GameObject overlay, string name, string titleKey, out GameObject board, out UIText title)
     {
         var shade = UiKit.Shade(overlay, name);
         var panel = UiKit.Image(shade.GameObject, "Board", UiArt.Get("panel"), UIAnchor.Center, new Vec2(0f, -20f), new Vec2(680f, 470f));
         UiKit.Image(panel.GameObject, "Ribbon", UiArt.Get("ribbon"), UIAnchor.Top, new Vec2(0f, -60f), new Vec2(600f, 126f));
-        UiKit.Label(panel.GameObject, "Title", titleKey, UIAnchor.Top, new Vec2(0f, -44f), new Vec2(500f, 70f), 44, UiArt.Cream);
+        title = UiKit.Label(panel.GameObject, "Title", titleKey, UIAnchor.Top, new Vec2(0f, -44f), new Vec2(500f, 70f), 44, UiArt.Cream);
         shade.GameObject.SetActive(false);
         board = panel.GameObject;
         return shade.GameObject;
@@ -98,7 +101,8 @@ public static class LevelHud
 
     private static GameObject LoseScreen(GameObject overlay, LevelController controller, InGameMenuController menu)
     {
-        var screen = Screen(overlay, "LoseMenu", "lose.title", out var board);
+        var screen = Screen(overlay, "LoseMenu", "lose.title", out var board, out var title);
+        controller.LoseTitle = title.GetComponent<LocalizedText>();
         UiKit.Image(board, "Star", UiArt.Get("star_empty"), UIAnchor.Center, new Vec2(0f, -50f), new Vec2(130f, 130f));
         var score = UiKit.Formatted(board, "ScoreText", UIAnchor.Center, new Vec2(0f, 50f), new Vec2(560f, 60f), 44);
         var goals = UiKit.Formatted(board, "Goals", UIAnchor.Center, new Vec2(0f, 100f), new Vec2(560f, 36f), 26);

@@ -36,8 +36,11 @@ public static class LevelScenery
         ];
     }
 
-    /// <summary>Adds the layers and tree rows under <paramref name="root"/>; <paramref name="mapBounds"/> ends the rows.</summary>
-    public static void AddTo(GameObject root, SceneryEntry scenery, SpriteRenderer mapBounds)
+    /// <summary>
+    /// Adds the layers and tree rows under <paramref name="root"/>; <paramref name="mapBounds"/> ends the
+    /// rows, and a tree whose ground is blasted away raises <paramref name="treePuff"/>.
+    /// </summary>
+    public static void AddTo(GameObject root, SceneryEntry scenery, SpriteRenderer mapBounds, GameObject? treePuff = null)
     {
         var group = new GameObject("Scenery", root.Transform);
         foreach (var layer in scenery.Layers)
@@ -62,6 +65,7 @@ public static class LevelScenery
             spawner.MaxDistance = row.Step * 1.5f;
             spawner.MinScale = row.Scale * 0.9f;
             spawner.MaxScale = row.Scale;
+            spawner.Puff = treePuff;
         }
     }
 }

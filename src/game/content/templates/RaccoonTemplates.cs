@@ -66,6 +66,7 @@ public static class RaccoonTemplates
         spawn.AddComponent<SpawnPosition>();
 
         root.AddComponent<Animator>().Controller = Controller;
+        root.AddComponent<RaccoonBody>();
 
         var flame = BuildFlame(launcher);
         var manager = new GameObject("RocketManager", root.Transform);
