@@ -21,6 +21,7 @@ public class PanelController : Behaviour
     private int _next = -1;
     private bool _hasRockets = true;
     private List<GameObject> _sprites = new();
+    /// <summary>The bobbing icon's rest place, in the panel's frame so it follows the raccoon.</summary>
     private Vec3 _lastPosition;
 
     protected override void Start()
@@ -70,7 +71,7 @@ public class PanelController : Behaviour
         if (GameData.AvailableRockets == 1)
             _hasRockets = false;
         if (_sprites.Count > 0)
-            _lastPosition = _sprites[0].Transform.Position;
+            _lastPosition = _sprites[0].Transform.LocalPosition;
     }
 
     protected override void Update()
@@ -78,7 +79,7 @@ public class PanelController : Behaviour
         if (!_hasRockets || _next == -1 || _sprites.Count == 0)
             return;
         var b = PingPong(Time.Time * BobRate, BobHeight);
-        _sprites[0].Transform.Position = new Vec3(_lastPosition.X, _lastPosition.Y + b, _lastPosition.Z);
+        _sprites[0].Transform.LocalPosition = new Vec3(_lastPosition.X, _lastPosition.Y + b, _lastPosition.Z);
     }
 
     /// <summary>Rises from 0 to <paramref name="length"/> and falls back, over and over.</summary>
