@@ -49,16 +49,22 @@ public class RaccoonBody : Behaviour
         box.Offset = new Vec2(0f, BodySize.Y * 0.5f);
     }
 
-    /// <summary>Terrain, a block or an enemy under the left foot, the middle or the right foot.</summary>
+    /// <summary>Terrain, a block or an enemy under the middle, the left or the right foot.</summary>
     public bool Supported()
     {
         var feet = Transform.Position.XY;
-        for (var i = -1; i <= 1; i++)
+        return HoldsUp(feet) || HoldsUp(feet - new Vec2(FeetHalfWidth, 0f)) || HoldsUp(feet + new Vec2(FeetHalfWidth, 0f));
+    }
+
+    private bool HoldsUp(Vec2 foot)
+    {
+        foreach (var hit in Engine.Physics.RaycastAll(foot + new Vec2(0f, RayLift), Vec2.Down, RayLift + Reach))
         {
-            var origin = feet + new Vec2(i * FeetHalfWidth, RayLift);
-            foreach (var hit in Engine.Physics.RaycastAll(origin, Vec2.Down, RayLift + Reach))
+            if (hit.Collider.IsTrigger)
+                continue;
+            foreach (var tag in Footholds)
             {
-                if (!hit.Collider.IsTrigger && Footholds.Any(hit.Collider.CompareTag))
+                if (hit.Collider.CompareTag(tag))
                     return true;
             }
         }
