@@ -73,6 +73,8 @@ public static class WallSweep
             camera.AddComponent<Camera>().OrthographicSize = 7f;
             var template = _library.Get(kind);
             var raccoon = SceneObject.Instantiate(RaccoonTemplates.Build(Enumerable.Repeat(template, rockets + 1).ToArray()));
+            // It stands in the air beside the wall: it must fire from where it is put, not fall.
+            raccoon.GetComponent<RaccoonBody>()!.Enabled = false;
             _manager = raccoon.GetComponentInChildren<RocketManager>()!;
             _engine.RunFrames(3);
         }
