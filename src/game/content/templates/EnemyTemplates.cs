@@ -13,6 +13,7 @@ public static class EnemyTemplates
     public const string Heavy = "EnemyHeavy";
     public const string Boss = "EnemyBoss";
     public const string DamageNumber = "DamageNumber";
+    public const string KillPoints = "KillPoints";
     public const string Pufff = "EnemyPufff";
 
     /// <summary>The skin an enemy wears after its first survived hit.</summary>
@@ -32,6 +33,7 @@ public static class EnemyTemplates
     public static void Register(TemplateLibrary library)
     {
         library.Define(DamageNumber, _ => BuildDamageNumber());
+        library.Define(KillPoints, _ => BuildKillPoints());
         library.Define(Pufff, _ => BuildPufff());
         foreach (var kind in Kinds)
             library.Define(kind.Name, lib => BuildEnemy<EnemyDamaged>(lib, kind));
@@ -91,6 +93,7 @@ public static class EnemyTemplates
         enemy.EnemyScore = kind.Score;
         enemy.EnemyDamage = kind.Damage;
         enemy.DamageEff = library.Get(DamageNumber);
+        enemy.PointsEff = library.Get(KillPoints);
         enemy.TextPoint = textPoint.Transform;
         enemy.ExplodeAnimation = library.Get(Pufff);
         enemy.DamageSound = new AudioClip("enemy_hurt", 0.4f);
@@ -149,8 +152,25 @@ public static class EnemyTemplates
         label.FontSize = 40;
         label.CharacterSize = 0.1f;
         label.Color = Color.FromHex("#ffe04a");
+        label.OutlineColor = LabelOutline;
         label.SortingOrder = 40;
         root.AddComponent<TextFading>();
+        return root;
+    }
+
+    /// <summary>Dark brown round the labels over the level, so they read on sky and ground alike.</summary>
+    private static readonly Color LabelOutline = Color.FromHex("#2b1d14");
+
+    private static GameObject BuildKillPoints()
+    {
+        var root = GameObject.Template(KillPoints);
+        var label = root.AddComponent<TextMesh>();
+        label.FontSize = 50;
+        label.CharacterSize = 0.1f;
+        label.Color = Color.White;
+        label.OutlineColor = LabelOutline;
+        label.SortingOrder = 41;
+        root.AddComponent<RisingLabel>();
         return root;
     }
 
