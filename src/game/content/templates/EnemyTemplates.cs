@@ -68,7 +68,7 @@ public static class EnemyTemplates
         var look = new GameObject("Look", face.Transform);
         var eyeSize = new Vec2(0.5f * s, 0.25f * s);
         var eyes = new Vec3(0f, 0.12f * s, 0f);
-        Part(look, "Eyes", "enemies/eyes", eyeSize, eyes, Color.White, 2);
+        var openEyes = Part(look, "Eyes", "enemies/eyes", eyeSize, eyes, Color.White, 2);
         Part(look, "EyesUp", "enemies/eyes_up", eyeSize, eyes, Color.White, 2).GameObject.SetActive(false);
         Part(face, "EyesHappy", "enemies/eyes_happy", eyeSize, eyes, Color.White, 2).GameObject.SetActive(false);
         var mouthSize = new Vec2(0.3f * s, 0.15f * s);
@@ -84,6 +84,9 @@ public static class EnemyTemplates
         ]));
 
         root.AddComponent<Animator>().Controller = Controller(kind.Hat is not null);
+        var life = root.AddComponent<IdleLife>();
+        life.Breathing = [standing];
+        life.Eyes = [openEyes];
         var textPoint = new GameObject("TextPoint", root.Transform);
         textPoint.Transform.LocalPosition = new Vec3(0f, 0.7f * s, -1f);
 
