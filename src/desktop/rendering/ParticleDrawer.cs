@@ -1,8 +1,6 @@
-using System.Numerics;
 using Barrage.Desktop.Art;
 using Barrage.Platform;
 using Raylib_cs;
-using Transform = Barrage.Platform.Transform;
 
 namespace Barrage.Desktop.Rendering;
 
@@ -14,7 +12,7 @@ internal sealed class ParticleDrawer(TextureStore textures)
         var particles = renderer.Particles;
         if (particles.Count == 0)
             return;
-        var world = WorldOf(renderer.Transform);
+        var world = MeshDrawer.WorldOf(renderer.Transform);
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf((float*)&world);
         Rlgl.SetTexture(TextureOf(renderer, view).Id);
@@ -54,12 +52,5 @@ internal sealed class ParticleDrawer(TextureStore textures)
     {
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, 0f);
-    }
-
-    private static Matrix4x4 WorldOf(Transform t)
-    {
-        var p = t.Position;
-        var s = t.LossyScale;
-        return Matrix4x4.CreateScale(s.X, s.Y, s.Z) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(p.X, p.Y, p.Z);
     }
 }
