@@ -66,6 +66,13 @@ internal sealed class TextureStore : IDisposable
         return Load(name, tile * 8, TextureWrap.Clamp, mipmaps: false, entry);
     }
 
+    /// <summary>
+    /// An atlas band at the size the terrain last asked for (small if never), for pieces of its tiles
+    /// drawn elsewhere; asking for another size would make the atlas again every frame.
+    /// </summary>
+    public Texture2D AtlasAsItIs(string name) =>
+        _entries.TryGetValue(name, out var entry) ? entry.Texture : Atlas(name, MinTile);
+
     /// <summary>A band's plain fill tile alone, set to repeat, for long runs of inner cells.</summary>
     public Texture2D Fill(string name, float cellPixels)
     {

@@ -39,5 +39,8 @@ internal sealed record DesktopOptions
     /// <summary>The built-in player plays the levels with their stored shots, as a demo.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Reduced motion for this run (no shake, flashes or idle motion); the stored setting stays as it is.</summary>
+    public bool ReducedMotion { get; init; }
+
     public bool Help { get; init; }
 }

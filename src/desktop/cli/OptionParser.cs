@@ -20,6 +20,7 @@ internal static class OptionParser
           --test-scene       show the built-in test scene instead of the game
           --bench            measure frames per second on the benchmark scene
           --autoplay         let the built-in player play the levels (from --level N or 1)
+          --reduced-motion   no camera shake, flashes or idle motion in this run
           --help             show this text
 
         Keys: mouse = finger, wheel = zoom, Esc = back, P = pause, H = camera home,
@@ -105,6 +106,10 @@ internal static class OptionParser
                     case "--autoplay":
                         NoValue();
                         options = options with { Autoplay = true };
+                        break;
+                    case "--reduced-motion":
+                        NoValue();
+                        options = options with { ReducedMotion = true };
                         break;
                     default:
                         throw new OptionException($"unknown option {args[i]}.");

@@ -56,6 +56,9 @@ internal static class GameStart
         }
         // The start-up scene loads the stored state and asks for the main menu at the end of the frame.
         engine.Scenes.LoadNow(Game.Content.Scenes.Scenes.STARTUP);
+        // After the start-up has read the stored settings, so the option wins for this run.
+        if (options.ReducedMotion)
+            GameData.ReduceMotionForRun();
         if (options.Autoplay)
             Autoplay.Begin(engine);
         if ((options.Level ?? (options.Autoplay ? 1 : null)) is { } chosen)

@@ -23,7 +23,7 @@ internal sealed class FrameRenderer : IDisposable
         _painter = new TextPainter(_fonts);
         _meshes = new MeshDrawer(Textures);
         _strips = new StripDrawer();
-        _world = new WorldRenderer(new SpriteDrawer(Textures), _strips, _meshes, new WorldTextDrawer(_painter));
+        _world = new WorldRenderer(new SpriteDrawer(Textures), _strips, _meshes, new WorldTextDrawer(_painter), new ParticleDrawer(Textures));
         _ui = new UiRenderer(Textures, _painter);
     }
 

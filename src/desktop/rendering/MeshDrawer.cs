@@ -152,7 +152,8 @@ internal sealed class MeshDrawer : IDisposable
         return texture;
     }
 
-    private static Matrix4x4 WorldOf(Transform t)
+    /// <summary>An object's local frame to the world, scale included.</summary>
+    internal static Matrix4x4 WorldOf(Transform t)
     {
         var p = t.Position;
         var s = t.LossyScale;

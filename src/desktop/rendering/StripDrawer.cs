@@ -11,6 +11,7 @@ namespace Barrage.Desktop.Rendering;
 internal sealed class StripDrawer : IDisposable
 {
     private readonly List<StripPoint> _points = new();
+    private readonly List<List<StripPoint>> _dashes = new();
     private readonly Texture2D _soft;
 
     public StripDrawer()
@@ -31,7 +32,8 @@ internal sealed class StripDrawer : IDisposable
 
     public void Dispose() => Raylib_cs.Raylib.UnloadTexture(_soft);
 
-    public void Draw(LineRenderer line)
+    /// <summary>A line keeps its least width in screen pixels at any zoom, and is cut into dashes when it asks for them.</summary>
+    public void Draw(LineRenderer line, in WorldView view)
     {
         _points.Clear();
         var positions = line.Positions;
@@ -39,9 +41,17 @@ internal sealed class StripDrawer : IDisposable
         for (var i = 0; i < n; i++)
         {
             var t = n > 1 ? (float)i / (n - 1) : 0f;
-            _points.Add(new StripPoint(positions[i], Mathf.Lerp(line.StartWidth, line.EndWidth, t), Barrage.Platform.Color.Lerp(line.StartColor, line.EndColor, t)));
+            var width = StripDashes.AtLeastPixels(Mathf.Lerp(line.StartWidth, line.EndWidth, t), line.MinPixelWidth, view.PixelsPerUnit);
+            _points.Add(new StripPoint(positions[i], width, Barrage.Platform.Color.Lerp(line.StartColor, line.EndColor, t)));
         }
-        Ribbon(_points);
+        if (line.DashPixels <= 0f)
+        {
+            Ribbon(_points);
+            return;
+        }
+        StripDashes.Split(_points, line.DashPixels / view.PixelsPerUnit, line.GapPixels / view.PixelsPerUnit, _dashes);
+        foreach (var dash in _dashes)
+            Ribbon(dash);
     }
 
     /// <summary>A trail runs from its oldest point to the object's place now, thinning and fading with age.</summary>

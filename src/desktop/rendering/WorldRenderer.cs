@@ -7,7 +7,7 @@ namespace Barrage.Desktop.Rendering;
 /// Draws everything of the scene that lives in the world, through the main camera: renderers sorted by
 /// sorting order, then depth, then scene order (stable), each by its kind's drawer.
 /// </summary>
-internal sealed class WorldRenderer(SpriteDrawer sprites, StripDrawer strips, MeshDrawer meshes, WorldTextDrawer texts)
+internal sealed class WorldRenderer(SpriteDrawer sprites, StripDrawer strips, MeshDrawer meshes, WorldTextDrawer texts, ParticleDrawer particles)
 {
     private readonly List<Renderer> _items = new();
 
@@ -29,7 +29,7 @@ internal sealed class WorldRenderer(SpriteDrawer sprites, StripDrawer strips, Me
                     sprites.Draw(s, view);
                     break;
                 case LineRenderer l:
-                    strips.Draw(l);
+                    strips.Draw(l, view);
                     break;
                 case TrailRenderer t:
                     strips.Draw(t);
@@ -39,6 +39,9 @@ internal sealed class WorldRenderer(SpriteDrawer sprites, StripDrawer strips, Me
                     break;
                 case TextMesh text:
                     texts.Draw(text, view);
+                    break;
+                case ParticleRenderer p:
+                    particles.Draw(p, view);
                     break;
             }
         }

@@ -24,7 +24,19 @@ internal sealed class WorldTextDrawer(TextPainter painter)
         var world = local * Matrix4x4.CreateScale(scale.X, scale.Y, scale.Z) * Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(p.X, p.Y, p.Z);
         Rlgl.PushMatrix();
         Rlgl.MultMatrixf((float*)&world);
-        painter.Draw(label.Text, 0f, 0f, LayoutPixels, label.Anchor, label.Color, sharpness: screenLine / LayoutPixels);
+        var sharpness = screenLine / LayoutPixels;
+        if (label.OutlineColor.A > 0f && label.OutlineWidth > 0f)
+        {
+            // The outline is the text drawn round its place in eight directions, under the text itself.
+            var d = label.OutlineWidth * LayoutPixels;
+            var outline = label.OutlineColor with { A = label.OutlineColor.A * label.Color.A };
+            for (var i = 0; i < 8; i++)
+            {
+                var (sin, cos) = MathF.SinCos(i * MathF.PI / 4f);
+                painter.Draw(label.Text, cos * d, sin * d, LayoutPixels, label.Anchor, outline, sharpness: sharpness);
+            }
+        }
+        painter.Draw(label.Text, 0f, 0f, LayoutPixels, label.Anchor, label.Color, sharpness: sharpness);
         Rlgl.PopMatrix();
     }
 }

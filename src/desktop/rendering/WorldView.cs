@@ -6,8 +6,8 @@ namespace Barrage.Desktop.Rendering;
 
 /// <summary>
 /// The camera's view of the world for one frame: y up, half the visible height is the camera's size,
-/// the width follows the window's aspect. Its placement (position, and the tilt of a shake) becomes
-/// the view matrix.
+/// the width follows the window's aspect. Its placement (position with the view offset of a shake, and
+/// any tilt) becomes the view matrix.
 /// </summary>
 internal readonly struct WorldView
 {
@@ -17,7 +17,7 @@ internal readonly struct WorldView
         HalfWidth = HalfHeight * width / Math.Max(height, 1);
         PixelsPerUnit = height / (2f * HalfHeight);
         var t = camera.Transform;
-        Position = t.Position;
+        Position = camera.ViewPosition;
         Rotation = t.Rotation;
         var p = Position;
         View = Matrix4x4.CreateTranslation(-p.X, -p.Y, -p.Z) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Rotation));

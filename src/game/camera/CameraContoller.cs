@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Barrage.Game.Core;
 using Barrage.Game.Level;
 using Barrage.Game.Terrain;
@@ -40,8 +39,11 @@ public class CameraContoller : Behaviour
     public float startDuration;
     public bool isRunning;
 
-    /// <summary>Blend toward each shake tilt instead of jumping to it.</summary>
+    /// <summary>Blend toward each shake offset instead of jumping to it.</summary>
     public bool smooth;
+
+    /// <summary>World units the view moves per degree of shake amount.</summary>
+    public float ShakeReach = 0.3f;
 
     public float smoothAmount = 5f;
 
@@ -53,6 +55,9 @@ public class CameraContoller : Behaviour
     protected internal bool _followingDmg;
     protected internal bool _waitingReturn;
     protected internal Platform.Camera _camera = null!;
+
+    /// <summary>The shake's offset of the view before it is held inside the level's bounds.</summary>
+    protected internal Vec2 _shake;
 
     private const float FirstReturnDelay = 1f;
     private const float RocketFollowRate = 2.5f;
@@ -108,6 +113,12 @@ public class CameraContoller : Behaviour
     }
 
     protected override void LateUpdate()
+    {
+        Follow();
+        ApplyShake();
+    }
+
+    private void Follow()
     {
         var playerOwnsFingers = Global.condition == Global.Control.Camera;
         var drag = Touch.GetFingers(true, false, 1);
@@ -266,6 +277,30 @@ public class CameraContoller : Behaviour
             position.Z);
     }
 
+    /// <summary>
+    /// The shake's offset as far as the view stays inside the level's bounds; none at all with reduced
+    /// motion. A view at the edge shakes only inward.
+    /// </summary>
+    public Vec2 ShakeWithinBounds(Vec2 offset)
+    {
+        if (GameData.MotionReduced)
+            return Vec2.Zero;
+        var p = Transform.Position;
+        var s = _camera.OrthographicSize;
+        var h = s * (float)Engine.Screen.Width / (float)Engine.Screen.Height;
+        return new Vec2(Within(offset.X, _min.X + h - p.X, _max.X - h - p.X), Within(offset.Y, _min.Y + s - p.Y, _max.Y - s - p.Y));
+    }
+
+    // Where the view is larger than the level, or already beyond it, it does not shake along that axis.
+    private static float Within(float value, float low, float high) => low <= 0f && high >= 0f ? Mathf.Clamp(value, low, high) : 0f;
+
+    private void ApplyShake()
+    {
+        // A blast can come before the camera's first frame; it takes the shake up from there.
+        if (_camera is not null)
+            _camera.ViewOffset = ShakeWithinBounds(_shake);
+    }
+
     /// <summary>The mean position of every object tagged "Rocket".</summary>
     public Vec3 RocketsAverage()
     {
@@ -285,24 +320,28 @@ public class CameraContoller : Behaviour
         _camera.OrthographicSize = Mathf.Lerp(_camera.OrthographicSize, target, ZoomRate * Time.DeltaTime);
     }
 
-    /// <summary>Tilts the camera at random, weaker as the remaining time shrinks by (1 − frame time) each frame.</summary>
+    /// <summary>
+    /// Moves the view at random, weaker as the remaining time shrinks by (1 − frame time) each frame.
+    /// The view moves, not the camera's object, so following and panning go on from where it rests.
+    /// </summary>
     private IEnumerator Shake()
     {
         isRunning = true;
         while (shakeDuration > ShakeEnd)
         {
             var v = Engine.Random.InsideUnitSphere * shakeAmount;
-            var tilt = Rotations.FromEuler(new Vec3(v.X, v.Y, 0f));
+            var target = new Vec2(v.X, v.Y) * ShakeReach;
             shakePercentage = shakeDuration / startDuration;
             shakeAmount = startAmount * shakePercentage;
             var dt = Time.DeltaTime;
             shakeDuration = Mathf.Lerp(shakeDuration, 0f, dt);
-            Transform.LocalRotation = smooth
-                ? Quaternion.Slerp(Transform.LocalRotation, tilt, Mathf.Clamp01(dt * smoothAmount))
-                : tilt;
+            _shake = smooth ? Vec2.Lerp(_shake, target, Mathf.Clamp01(dt * smoothAmount)) : target;
+            // Also here: a camera stopped by the loss no longer runs its late step.
+            ApplyShake();
             yield return null;
         }
-        Transform.LocalRotation = Quaternion.Identity;
+        _shake = Vec2.Zero;
+        ApplyShake();
         isRunning = false;
     }
 }

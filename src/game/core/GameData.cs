@@ -79,6 +79,12 @@ public static class GameData
         }
     }
 
+    /// <summary>Reduced motion is on, stored or asked for this run.</summary>
+    public static bool MotionReduced => _reducedMotion == 1;
+
+    /// <summary>Reduced motion for this run only (a command-line choice); the stored setting stays as it is.</summary>
+    public static void ReduceMotionForRun() => _reducedMotion = 1;
+
     /// <summary>Switching it re-localizes every text and is stored at once.</summary>
     public static LanguageCode Language
     {

@@ -22,6 +22,9 @@ public class EnemyDamaged : Behaviour, IDamageableEnemy
     /// <summary>Damage-number template; it carries a 3D text label.</summary>
     public GameObject DamageEff = null!;
 
+    /// <summary>Label template showing the points of a kill ("+10"), rising from the enemy; optional.</summary>
+    public GameObject? PointsEff;
+
     /// <summary>Where damage numbers appear.</summary>
     public Transform TextPoint = null!;
 
@@ -132,6 +135,7 @@ public class EnemyDamaged : Behaviour, IDamageableEnemy
         _circleCollider.Enabled = false;
         _boxCollider.Enabled = false;
         ScoreManager.Score += EnemyScore;
+        ShowPoints();
         if (ExplodeAnimation != null)
         {
             var effect = Instantiate(ExplodeAnimation, Transform.Position, Transform.Rotation, Transform);
@@ -141,6 +145,15 @@ public class EnemyDamaged : Behaviour, IDamageableEnemy
         }
         AudioPlayer.PlaySound(GameObject, DeathSound, EffectLifetime, Volume);
         Destroy(GameObject);
+    }
+
+    private void ShowPoints()
+    {
+        if (PointsEff == null)
+            return;
+        var label = Instantiate(PointsEff, TextPoint.Position, Quaternion.Identity).GetComponent<TextMesh>();
+        if (label != null)
+            label.Text = "+" + EnemyScore.ToString(CultureInfo.InvariantCulture);
     }
 
     protected override void OnContactBegin(Contact contact) => ImpactDamage.Strike(contact, EnemyDamage);

@@ -45,6 +45,7 @@ public partial class Rocket
         if (!_launched)
         {
             MoveToContact();
+            KeepHitRing();
             return;
         }
         var v = _rb.Velocity;

@@ -1,3 +1,4 @@
+using Barrage.Game.Core;
 using Barrage.Platform;
 
 namespace Barrage.Game.Rockets;
@@ -8,6 +9,11 @@ public partial class Rocket
     private const float LineZ = -5f;
 
     private const float SameSpot = 0.001f;
+
+    /// <summary>Marks the first hit of the predicted flight; optional.</summary>
+    public GameObject? HitRing;
+
+    private Vec3 _hitPoint;
 
     private static readonly Comparison<Vec3> ByXThenY = ComparePointsXY;
 
@@ -27,10 +33,62 @@ public partial class Rocket
             SplitLine(tap.XY, p.XY, points, 0, 3);
             points.Sort(ByXThenY);
         }
+        var flightStart = points.Count;
         if (clickedOn)
             AppendTrajectory(p, points);
         _lr!.PositionCount = points.Count;
         _lr.SetPositions(points.ToArray());
+        PlaceHitRing(clickedOn ? FirstHit(points, flightStart) : null);
+    }
+
+    /// <summary>The ring sits where the predicted flight first meets something, and hides when it meets nothing.</summary>
+    private void PlaceHitRing(Vec2? hit)
+    {
+        if (!HitRing)
+            return;
+        HitRing!.SetActive(hit is not null);
+        if (hit is { } h)
+            _hitPoint = new Vec3(h.X, h.Y, LineZ);
+        KeepHitRing();
+    }
+
+    /// <summary>The ring rides on the rocket but belongs to the line's world points: set again after the rocket moved.</summary>
+    private void KeepHitRing()
+    {
+        if (HitRing && HitRing!.ActiveSelf)
+            HitRing.Transform.Position = _hitPoint;
+    }
+
+    /// <summary>
+    /// The first point of the sampled flight from <paramref name="from"/> on that meets a collider the
+    /// rocket would blow up on: not a rocket's own part, not the raccoon. Null when it meets none.
+    /// </summary>
+    internal Vec2? FirstHit(IReadOnlyList<Vec3> path, int from)
+    {
+        for (var i = from + 1; i < path.Count; i++)
+        {
+            var a = path[i - 1].XY;
+            var d = path[i].XY - a;
+            var length = d.Magnitude;
+            if (length <= 0f)
+                continue;
+            foreach (var hit in Engine.Physics.RaycastAll(a, d, length))
+            {
+                if (!IsRocketPart(hit.Collider) && !OnPlayer(hit.Transform))
+                    return hit.Point;
+            }
+        }
+        return null;
+    }
+
+    private static bool OnPlayer(Transform? t)
+    {
+        for (; t != null; t = t.Parent)
+        {
+            if (t.GameObject.CompareTag(Global.PLAYER))
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Free flight under the world's gravity, sampled every 0.05 s; body settings and collisions are ignored.</summary>

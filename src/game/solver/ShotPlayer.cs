@@ -147,7 +147,7 @@ public sealed class ShotPlayer : Behaviour
             yield return null;
             var p = camera.Transform.Position;
             var steady = (p - last).Magnitude < 1e-4f && MathF.Abs(camera.OrthographicSize - lastSize) < 1e-4f
-                && camera.Transform.Rotation == System.Numerics.Quaternion.Identity;
+                && !Sight.Shaking(Engine);
             rest = steady ? rest + 1 : 0;
             last = p;
             lastSize = camera.OrthographicSize;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Barrage.Game.Camera;
 using Barrage.Game.Core;
 using Barrage.Game.Level;
 using Barrage.Platform;
@@ -71,6 +72,9 @@ public static class Sight
     }
 
     public static Platform.Camera Camera(Engine engine) => Platform.Camera.FindMain(engine)!;
+
+    /// <summary>The view still shakes after a blast.</summary>
+    public static bool Shaking(Engine engine) => Camera(engine).GetComponent<CameraContoller>() is { isRunning: true };
 
     public static Vec2 ToScreen(Engine engine, Vec2 world)
     {

@@ -194,6 +194,7 @@ public sealed partial class GroundController
                 if (m is not null)
                     _cutFrontier.Add(m);
             }
+            NoteRemoved(n);
             n.Destroy();
             if (Graph.Remove(n.Coord))
                 _cutRemovals++;
@@ -207,6 +208,7 @@ public sealed partial class GroundController
     // After a cut: split and settle, then rebuild outline and mesh; a piece left without cells goes.
     private void Settle(Vec2 center)
     {
+        ThrowBlastEffect(center);
         if (Graph.Count > 0)
         {
             RecountGraph(center);

@@ -14,6 +14,12 @@ public sealed class Camera : Component
 
     public Color BackgroundColor = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>
+    /// A shift of the picture in world units on top of the camera's place (a shake). The screen-world
+    /// conversions leave it out, so a finger keeps pointing at the same world point while the view shakes.
+    /// </summary>
+    public Vec2 ViewOffset;
+
     /// <summary>The camera of the current engine's object tagged "MainCamera", if any.</summary>
     public static Camera? Main => Engine.Current is { } engine ? FindMain(engine) : null;
 
@@ -45,12 +51,15 @@ public sealed class Camera : Component
         return new Vec3(local.X / k + Screen.Width * 0.5f, Screen.Height * 0.5f - local.Y / k, local.Z);
     }
 
-    /// <summary>The visible rectangle on the plane through the camera, ignoring tilt.</summary>
+    /// <summary>Where the picture is centred: the object's position moved by <see cref="ViewOffset"/>.</summary>
+    public Vec3 ViewPosition => Transform.Position + new Vec3(ViewOffset.X, ViewOffset.Y, 0f);
+
+    /// <summary>The visible rectangle (the picture's, shake included) on the plane through the camera, ignoring tilt.</summary>
     public Bounds ViewBounds
     {
         get
         {
-            var p = Transform.Position;
+            var p = ViewPosition;
             return new Bounds(p, new Vec3(2f * HalfWidth, 2f * OrthographicSize, 0f));
         }
     }

@@ -11,6 +11,14 @@ public sealed class LineRenderer : Renderer
     public Color StartColor = Color.White;
     public Color EndColor = Color.White;
 
+    /// <summary>The thinnest the line is drawn, in screen pixels, however far out the view zooms; 0 sets no limit.</summary>
+    public float MinPixelWidth;
+
+    /// <summary>Drawn as dashes this many screen pixels long, <see cref="GapPixels"/> apart; 0 draws it solid.</summary>
+    public float DashPixels;
+
+    public float GapPixels;
+
     /// <summary>Sets both widths.</summary>
     public float Width
     {

@@ -12,6 +12,12 @@ public sealed class TextMesh : Renderer
     public Color Color = Color.White;
     public TextAnchor Anchor = TextAnchor.MiddleCenter;
 
+    /// <summary>Drawn round every glyph, so the label reads on any background; clear draws none.</summary>
+    public Color OutlineColor = Color.Clear;
+
+    /// <summary>Thickness of the outline as a fraction of the line height.</summary>
+    public float OutlineWidth = 0.08f;
+
     /// <summary>Height of one line in local units.</summary>
     public float LineHeight => CharacterSize * FontSize / 10f;
 }

@@ -42,4 +42,17 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.All(stored, name => Assert.False(File.Exists(Path.Combine(_dir, name)), name));
         Assert.All((string[])[cached, foreign, log], kept => Assert.True(File.Exists(kept), kept));
     }
+
+    [Fact]
+    public void Reduced_motion_from_the_command_line_holds_for_the_run_and_is_not_stored()
+    {
+        var options = OptionParser.Parse(["--headless", "--frames", "5", "--level", "1", "--reduced-motion", "--data-dir", _dir]).Options!;
+        var log = new Log { WriteToConsole = false };
+
+        Assert.Equal(0, HeadlessHost.Run(options, _dir, log));
+
+        Assert.True(Barrage.Game.Core.GameData.MotionReduced);
+        var prefs = Preferences.OpenFile(Path.Combine(_dir, "prefs.json"), log);
+        Assert.NotEqual(1, prefs.GetInt(Barrage.Game.Core.GameData.KeyReducedMotion));
+    }
 }

@@ -24,10 +24,10 @@ public sealed class CameraContollerTests : GameStateTest
     private Platform.Camera _view = null!;
 
     /// <summary>A level 60 wide and 30 high around the origin, the raccoon at (-20, -5).</summary>
-    private void Rig(float boundsWidth = 60f, float boundsHeight = 30f, bool sceneSetsThem = true)
+    private void Rig(float boundsWidth = 60f, float boundsHeight = 30f, bool sceneSetsThem = true, float raccoonX = -20f, float raccoonY = -5f)
     {
         var raccoon = new GameObject("Raccoon") { Tag = Global.PLAYER };
-        raccoon.Transform.Position = new Vec3(-20f, -5f, 0f);
+        raccoon.Transform.Position = new Vec3(raccoonX, raccoonY, 0f);
         new GameObject("Manager", raccoon.Transform).AddComponent<RocketManager>();
         var level = new GameObject("Level");
         level.AddComponent<LevelBounds>();
@@ -242,12 +242,12 @@ public sealed class CameraContollerTests : GameStateTest
         Rig();
         _camera.ShakeCamera(1f, 1f);
         var frames = 0;
-        var tilted = 0;
+        var shaken = 0;
         while (_camera.isRunning && frames < 1000)
         {
             Assert.Equal(_camera.startAmount * _camera.shakePercentage, _camera.shakeAmount, 5);
-            if (_camera.Transform.LocalRotation != System.Numerics.Quaternion.Identity)
-                tilted++;
+            if (_view.ViewOffset != Vec2.Zero)
+                shaken++;
             Engine.RunFrames(1);
             frames++;
         }
@@ -255,7 +255,8 @@ public sealed class CameraContollerTests : GameStateTest
         Assert.Equal(275, frames);
         Assert.InRange(_camera.shakeDuration, 0.0098f, 0.01f);
         Assert.Equal(System.Numerics.Quaternion.Identity, _camera.Transform.LocalRotation);
-        Assert.Equal(275, tilted);
+        Assert.Equal(Vec2.Zero, _view.ViewOffset);
+        Assert.Equal(275, shaken);
     }
 
     [Fact]
@@ -274,5 +275,73 @@ public sealed class CameraContollerTests : GameStateTest
         Assert.Equal(left + 0.5f, _camera.startDuration, 5);
         // One routine decays it once per frame.
         Assert.Equal(_camera.startDuration * (1f - 1f / 60f), _camera.shakeDuration, 5);
+    }
+
+    // Level size, where the raccoon (and so the view) stands, and the strength of the shake.
+    [Theory]
+    [InlineData(60f, 30f, -20f, -5f, 1f)] // the view rests at the level's left edge
+    [InlineData(60f, 30f, 0f, 0f, 1f)] // room on every side
+    [InlineData(60f, 30f, -40f, -40f, 10f)] // the bottom left corner, a heavy blast
+    [InlineData(25f, 14.5f, 0f, 0f, 3f)] // hardly larger than the view
+    [InlineData(20f, 12f, 0f, 0f, 3f)] // smaller than the view: nothing to shake into
+    public void A_shake_never_shows_anything_beyond_the_level(float width, float height, float x, float y, float amount)
+    {
+        Rig(width, height, raccoonX: x, raccoonY: y);
+        Engine.RunSeconds(3f);
+        _camera.ShakeCamera(amount, 1f);
+
+        while (_camera.isRunning)
+        {
+            var view = _view.ViewBounds;
+            AssertWithin(view.Min.X, view.Max.X, width, _view.ViewOffset.X);
+            AssertWithin(view.Min.Y, view.Max.Y, height, _view.ViewOffset.Y);
+            Engine.RunFrames(1);
+        }
+        Assert.Equal(Vec2.Zero, _view.ViewOffset);
+    }
+
+    // Along an axis where the level is larger than the view, the view stays inside; elsewhere it does not move.
+    private static void AssertWithin(float min, float max, float levelSize, float offset)
+    {
+        if (max - min > levelSize)
+        {
+            Assert.Equal(0f, offset);
+            return;
+        }
+        Assert.InRange(min, -levelSize / 2f - 1e-4f, levelSize / 2f);
+        Assert.InRange(max, -levelSize / 2f, levelSize / 2f + 1e-4f);
+    }
+
+    [Fact]
+    public void A_blast_moves_the_view_by_pixels_a_player_sees()
+    {
+        Rig(raccoonX: 0f, raccoonY: 0f);
+        Engine.RunSeconds(3f);
+        _camera.ShakeCamera(1f, 1f);
+
+        var largest = 0f;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            largest = MathF.Max(largest, _view.ViewOffset.Magnitude / _view.UnitsPerPixel);
+            Engine.RunFrames(1);
+        }
+        Assert.True(largest >= 8f, $"the view moved {largest} pixels at most");
+    }
+
+    [Fact]
+    public void Reduced_motion_keeps_the_view_still_for_the_length_of_the_shake()
+    {
+        Rig(raccoonX: 0f, raccoonY: 0f);
+        GameData.ReduceMotionForRun();
+        _camera.ShakeCamera(3f, 1f);
+
+        var frames = 0;
+        while (_camera.isRunning)
+        {
+            Assert.Equal(Vec2.Zero, _view.ViewOffset);
+            Engine.RunFrames(1);
+            frames++;
+        }
+        Assert.Equal(275, frames);
     }
 }

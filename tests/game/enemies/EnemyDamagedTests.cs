@@ -205,4 +205,27 @@ public sealed class EnemyDamagedTests : GameStateTest
 
         Assert.Equal(block.BlockHP - enemy.EnemyDamage, block._currentHP);
     }
+
+    [Theory]
+    [InlineData(EnemyTemplates.Normal, "+10")]
+    [InlineData(EnemyTemplates.Boss, "+50")]
+    public void A_kill_shows_its_points_rising_from_the_enemy_and_fading(string template, string text)
+    {
+        var enemy = Spawn(template);
+        var start = enemy.TextPoint.Position;
+
+        enemy.Kill();
+
+        var label = Engine.FindFirst<TextMesh>()!;
+        Assert.Equal(text, label.Text);
+        Assert.Equal(start.XY, label.Transform.Position.XY);
+        Assert.True(label.OutlineColor.A > 0f);
+        Engine.RunSeconds(0.6f);
+        Assert.InRange(label.Transform.Position.Y - start.Y, 0.6f, 1.2f);
+        Assert.Equal(1f, label.Color.A);
+        Engine.RunSeconds(0.6f);
+        Assert.InRange(label.Color.A, 0.01f, 0.5f);
+        Engine.RunSeconds(0.3f);
+        Assert.True(label.GameObject.IsDestroyed);
+    }
 }

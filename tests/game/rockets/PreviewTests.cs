@@ -74,4 +74,51 @@ public class PreviewTests
     [InlineData(1f, 9f, 2f, 0f, -1)]
     public void Points_compare_by_x_then_y(float ax, float ay, float bx, float by, int expected) =>
         Assert.Equal(expected, Rocket.ComparePointsXY(new Vec3(ax, ay, 0f), new Vec3(bx, by, 0f)));
+
+    // Walls across the predicted flight of a level shot to the right (distance ahead of the rocket),
+    // and whether the raccoon has a collider round the rocket -> the wall the ring marks, or none.
+    [Theory]
+    [InlineData(new float[0], false, null)] // nothing within the second
+    [InlineData(new[] { 4f }, false, 0)]
+    [InlineData(new[] { 6f, 3f }, false, 1)] // the nearer of two
+    [InlineData(new[] { 20f }, false, null)] // beyond one second of flight
+    [InlineData(new[] { 4f }, true, 0)] // the raccoon's own body is no hit
+    public void The_ring_marks_the_first_thing_the_predicted_flight_meets(float[] ahead, bool raccoonBody, int? marked)
+    {
+        using var scene = new RocketScene();
+        if (raccoonBody)
+            scene.Raccoon.AddComponent<BoxCollider2D>().Size = new Vec2(6f, 6f);
+        var p = scene.RocketPosition;
+        var faces = ahead.Select(d => Wall(p.X + d)).ToArray();
+        scene.Engine.RunFrames(1);
+
+        scene.Press(p);
+        // The launch point turns with the aim, so the aim settles over a few frames, as a held finger does.
+        for (var frame = 0; frame < 6; frame++)
+            scene.Move(p + new Vec3(-3f, 0f, 0f));
+
+        var ring = scene.Rocket.HitRing!;
+        Assert.Equal(marked is not null, ring.ActiveSelf);
+        if (marked is { } m)
+        {
+            var at = ring.Transform.Position;
+            Assert.Equal(faces[m], at.X, 1e-3f);
+            // On the drawn line, between the two samples on either side of the wall.
+            var line = scene.Rocket._lr!.Positions.ToArray();
+            var k = Array.FindIndex(line, 8, q => q.X > at.X);
+            var t = (at.X - line[k - 1].X) / (line[k].X - line[k - 1].X);
+            Assert.Equal(line[k - 1].Y + t * (line[k].Y - line[k - 1].Y), at.Y, 1e-3f);
+        }
+        scene.Release();
+        Assert.False(ring.ActiveSelf);
+    }
+
+    /// <summary>A tall wall whose left face stands at <paramref name="face"/>.</summary>
+    private static float Wall(float face)
+    {
+        var wall = new GameObject("wall");
+        wall.Transform.Position = new Vec3(face + 0.25f, 0f, 0f);
+        wall.AddComponent<BoxCollider2D>().Size = new Vec2(0.5f, 40f);
+        return face;
+    }
 }

@@ -13,6 +13,9 @@ public static class LevelHud
 {
     public const int OverlayOrder = 10;
 
+    /// <summary>A rising note for each star as it comes in on the win screen.</summary>
+    public static readonly AudioClip[] StarSounds = [new("star1", 0.5f), new("star2", 0.5f), new("star3", 0.5f)];
+
     public static InGameMenuController Build(GameObject hudCanvas, LevelController controller)
     {
         var overlay = UiKit.Canvas("Overlay", OverlayOrder);
@@ -64,25 +67,28 @@ public static class LevelHud
     private static GameObject WinScreen(GameObject overlay, LevelController controller, InGameMenuController menu)
     {
         var screen = Screen(overlay, "WinMenu", "win.title", out var board);
+        // From the top: stars, score, thresholds, best points, and on the last level its note, each on
+        // a line of its own above the buttons.
         var stars = new List<GameObject>();
         for (var i = 0; i < 3; i++)
         {
-            var position = new Vec2((i - 1) * 130f, i == 1 ? -70f : -50f);
+            var position = new Vec2((i - 1) * 130f, i == 1 ? -92f : -72f);
             UiKit.Image(board, "Slot" + (i + 1), UiArt.Get("star_empty"), UIAnchor.Center, position, new Vec2(120f, 120f));
             var star = UiKit.Image(board, "Star" + (i + 1), UiArt.Get("star"), UIAnchor.Center, position, new Vec2(120f, 120f));
             star.GameObject.SetActive(false);
             stars.Add(star.GameObject);
         }
-        var score = UiKit.Formatted(board, "ScoreText", UIAnchor.Center, new Vec2(0f, 40f), new Vec2(560f, 60f), 44);
-        var goals = UiKit.Formatted(board, "Goals", UIAnchor.Center, new Vec2(0f, 88f), new Vec2(560f, 36f), 26);
-        var best = UiKit.Formatted(board, "Best", UIAnchor.Center, new Vec2(-70f, 126f), new Vec2(300f, 36f), 26);
-        var record = UiKit.Label(board, "NewBest", "win.record", UIAnchor.Center, new Vec2(150f, 126f), new Vec2(260f, 36f), 26, Color.FromHex("#d63c31"));
+        var score = UiKit.Formatted(board, "ScoreText", UIAnchor.Center, new Vec2(0f, 18f), new Vec2(560f, 56f), 44);
+        var goals = UiKit.Formatted(board, "Goals", UIAnchor.Center, new Vec2(0f, 64f), new Vec2(560f, 34f), 26);
+        var best = UiKit.Formatted(board, "Best", UIAnchor.Center, new Vec2(-70f, 98f), new Vec2(300f, 34f), 26);
+        var record = UiKit.Label(board, "NewBest", "win.record", UIAnchor.Center, new Vec2(150f, 98f), new Vec2(260f, 34f), 26, Color.FromHex("#d63c31"));
         record.GameObject.SetActive(false);
 
         menu.MenuButton_w = RoundButton(board, "MenuButton", "btn_menu", -170f);
         menu.ReloadButton_w = RoundButton(board, "ReloadButton", "btn_reload", 0f);
         menu.NextButton = RoundButton(board, "NextButton", "btn_next", 170f);
-        var last = UiKit.Label(menu.NextButton, "LastLevel", "win.last", UIAnchor.Center, new Vec2(-170f, -100f), new Vec2(560f, 40f), 28, Color.FromHex("#d63c31"));
+        // On the board's line at 134 below its centre; the button's centre lies at 215.
+        var last = UiKit.Label(menu.NextButton, "LastLevel", "win.last", UIAnchor.Center, new Vec2(-170f, -81f), new Vec2(560f, 32f), 26, Color.FromHex("#d63c31"));
         last.Enabled = false;
 
         controller.WinMenu = screen;
@@ -96,6 +102,12 @@ public static class LevelHud
         panel.GoalsText = goals;
         panel.BestText = best;
         panel.NewBest = record.GameObject;
+        panel.CountText = UiKit.Formatted(board, "ScoreCount", UIAnchor.Center, new Vec2(0f, 18f), new Vec2(560f, 56f), 44);
+
+        var reveal = panel.GameObject.AddComponent<StarReveal>();
+        reveal.Screen = screen;
+        reveal.Stars = stars;
+        reveal.Sounds = StarSounds;
         return screen;
     }
 

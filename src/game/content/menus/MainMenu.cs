@@ -67,8 +67,13 @@ public static class MainMenu
 
     private static void Backdrop(GameObject canvas)
     {
-        var sky = UiKit.Image(canvas, "Sky", UiArt.Scenery("sky", new Vec2(16f, 9f)), UIAnchor.Center, Vec2.Zero, Vec2.Zero);
+        var sky = UiKit.Image(canvas, "Sky", UiArt.Scenery("sky_clear", new Vec2(16f, 9f)), UIAnchor.Center, Vec2.Zero, Vec2.Zero);
         sky.Stretch();
+        foreach (var cloud in Clouds)
+        {
+            var image = UiKit.Image(canvas, "Cloud", UiArt.Scenery("cloud", new Vec2(2.5f, 1.7f)), UIAnchor.TopLeft, cloud.At, new Vec2(250f, 170f) * cloud.Scale);
+            image.GameObject.AddComponent<CloudDrift>().Speed = cloud.Speed;
+        }
         foreach (var (name, height) in new[] { ("mountains", 420f), ("hills_far", 330f), ("hills_near", 230f) })
         {
             var layer = UiKit.Image(canvas, name, UiArt.Scenery(name, new Vec2(16f, 4f)), UIAnchor.Bottom, Vec2.Zero, Vec2.Zero);
@@ -78,6 +83,14 @@ public static class MainMenu
             layer.SizeDelta = new Vec2(0f, height);
         }
     }
+
+    /// <summary>The menu sky's clouds: where each starts (reference pixels from the top left), its size and its drift.</summary>
+    private static readonly (Vec2 At, float Scale, float Speed)[] Clouds =
+    [
+        (new Vec2(120f, 110f), 0.85f, 9f),
+        (new Vec2(560f, 80f), 0.7f, 14f),
+        (new Vec2(790f, 240f), 0.55f, 20f),
+    ];
 
     private static readonly (string Name, float Y)[] TitleLines = [("TitleShadow", 45f), ("Title", 38f)];
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Barrage.Game.Camera;
 using Barrage.Game.Content.Menus;
+using Barrage.Game.Content.Templates;
 using Barrage.Game.Level;
 using Barrage.Platform;
 
@@ -34,6 +35,8 @@ public static class LevelScene
         var camera = SceneParts.MainCamera();
         camera.GetComponent<Platform.Camera>()!.BackgroundColor = Sky;
         camera.AddComponent<CameraContoller>();
+
+        RocketTemplates.AddShotGhost();
 
         var canvas = SceneParts.Canvas();
         var score = SceneParts.Text(canvas, "Score", UIAnchor.TopLeft, new Vec2(20f, 20f), new Vec2(300f, 60f), 40);

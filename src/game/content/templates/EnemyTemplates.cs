@@ -13,6 +13,7 @@ public static class EnemyTemplates
     public const string Heavy = "EnemyHeavy";
     public const string Boss = "EnemyBoss";
     public const string DamageNumber = "DamageNumber";
+    public const string KillPoints = "KillPoints";
     public const string Pufff = "EnemyPufff";
 
     /// <summary>The skin an enemy wears after its first survived hit.</summary>
@@ -32,6 +33,7 @@ public static class EnemyTemplates
     public static void Register(TemplateLibrary library)
     {
         library.Define(DamageNumber, _ => BuildDamageNumber());
+        library.Define(KillPoints, _ => BuildKillPoints());
         library.Define(Pufff, _ => BuildPufff());
         foreach (var kind in Kinds)
             library.Define(kind.Name, lib => BuildEnemy<EnemyDamaged>(lib, kind));
@@ -66,7 +68,7 @@ public static class EnemyTemplates
         var look = new GameObject("Look", face.Transform);
         var eyeSize = new Vec2(0.5f * s, 0.25f * s);
         var eyes = new Vec3(0f, 0.12f * s, 0f);
-        Part(look, "Eyes", "enemies/eyes", eyeSize, eyes, Color.White, 2);
+        var openEyes = Part(look, "Eyes", "enemies/eyes", eyeSize, eyes, Color.White, 2);
         Part(look, "EyesUp", "enemies/eyes_up", eyeSize, eyes, Color.White, 2).GameObject.SetActive(false);
         Part(face, "EyesHappy", "enemies/eyes_happy", eyeSize, eyes, Color.White, 2).GameObject.SetActive(false);
         var mouthSize = new Vec2(0.3f * s, 0.15f * s);
@@ -82,6 +84,9 @@ public static class EnemyTemplates
         ]));
 
         root.AddComponent<Animator>().Controller = Controller(kind.Hat is not null);
+        var life = root.AddComponent<IdleLife>();
+        life.Breathing = [standing];
+        life.Eyes = [openEyes];
         var textPoint = new GameObject("TextPoint", root.Transform);
         textPoint.Transform.LocalPosition = new Vec3(0f, 0.7f * s, -1f);
 
@@ -91,6 +96,7 @@ public static class EnemyTemplates
         enemy.EnemyScore = kind.Score;
         enemy.EnemyDamage = kind.Damage;
         enemy.DamageEff = library.Get(DamageNumber);
+        enemy.PointsEff = library.Get(KillPoints);
         enemy.TextPoint = textPoint.Transform;
         enemy.ExplodeAnimation = library.Get(Pufff);
         enemy.DamageSound = new AudioClip("enemy_hurt", 0.4f);
@@ -149,8 +155,25 @@ public static class EnemyTemplates
         label.FontSize = 40;
         label.CharacterSize = 0.1f;
         label.Color = Color.FromHex("#ffe04a");
+        label.OutlineColor = LabelOutline;
         label.SortingOrder = 40;
         root.AddComponent<TextFading>();
+        return root;
+    }
+
+    /// <summary>Dark brown round the labels over the level, so they read on sky and ground alike.</summary>
+    private static readonly Color LabelOutline = Color.FromHex("#2b1d14");
+
+    private static GameObject BuildKillPoints()
+    {
+        var root = GameObject.Template(KillPoints);
+        var label = root.AddComponent<TextMesh>();
+        label.FontSize = 50;
+        label.CharacterSize = 0.1f;
+        label.Color = Color.White;
+        label.OutlineColor = LabelOutline;
+        label.SortingOrder = 41;
+        root.AddComponent<RisingLabel>();
         return root;
     }
 

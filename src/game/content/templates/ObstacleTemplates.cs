@@ -101,6 +101,7 @@ public static class ObstacleTemplates
         var root = GameObject.Template(Explosion);
         Effects.Puff(root, "Dust", new Sprite("obstacles/dust", new Vec2(2.6f, 2.6f)), 30, 1.6f, 0.7f, 1.3f);
         Effects.Puff(root, "Flash", new Sprite("obstacles/explosion", new Vec2(2f, 2f)), 31, 0.45f, 0.5f, 1.2f);
+        root.Transform.Children.Single(c => c.GameObject.Name == "Flash").GameObject.AddComponent<FlashPart>();
         return root;
     }
 }

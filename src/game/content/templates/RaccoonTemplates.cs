@@ -67,6 +67,7 @@ public static class RaccoonTemplates
 
         root.AddComponent<Animator>().Controller = Controller;
         root.AddComponent<RaccoonBody>();
+        AddIdleLife(root, body);
 
         var flame = BuildFlame(launcher);
         var manager = new GameObject("RocketManager", root.Transform);
@@ -77,6 +78,19 @@ public static class RaccoonTemplates
         BuildPanel(manager);
         BuildFireButton(root, rm);
         return root;
+    }
+
+    /// <summary>Breathing body and blinking eyelids drawn over the body's eyes, in the body art's own frame.</summary>
+    private static void AddIdleLife(GameObject root, SpriteRenderer body)
+    {
+        var lids = new GameObject("Eyelids", root.Transform);
+        var sprite = lids.AddComponent<SpriteRenderer>();
+        sprite.Sprite = body.Sprite! with { Name = "raccoon/eyelids" };
+        sprite.SortingOrder = BodyOrder;
+        lids.SetActive(false);
+        var life = root.AddComponent<IdleLife>();
+        life.Breathing = [body, sprite];
+        life.Eyelids = [lids];
     }
 
     /// <summary>The charge flame at the tube's back; its scale follows the drag.</summary>

@@ -1,4 +1,5 @@
 using Barrage.Game.Core;
+using Barrage.Game.Rockets;
 using Barrage.Platform;
 
 namespace Barrage.Game.Content.Templates;
@@ -11,6 +12,9 @@ public static class RocketTemplates
 
     /// <summary>Drawn above the raccoon's body, below the launcher tube, so a waiting rocket sits in the tube.</summary>
     internal const int RocketSortingOrder = 5;
+
+    /// <summary>The aim preview draws over the terrain and the objects on it.</summary>
+    private const int PreviewOrder = 20;
 
     // Clip names of the desktop's sound book.
     public static readonly AudioClip LaunchSound = new("launch", 0.7f);
@@ -58,7 +62,7 @@ public static class RocketTemplates
         var rocket = root.AddComponent<T>();
         rocket.Trail = BuildTrail(root);
         rocket.FlyingAnimation = BuildExhaust(root);
-        rocket._lr = BuildLine(root);
+        rocket._lr = BuildLine(root, rocket);
         BuildTouchTarget(root);
         rocket.PufffAnimation = library.Get(RocketPuff);
         rocket.StartSound = LaunchSound;
@@ -95,7 +99,7 @@ public static class RocketTemplates
         return fire;
     }
 
-    private static LineRenderer BuildLine(GameObject root)
+    private static LineRenderer BuildLine(GameObject root, Rockets.Rocket rocket)
     {
         var line = new GameObject("Preview", root.Transform);
         var lr = line.AddComponent<LineRenderer>();
@@ -103,8 +107,35 @@ public static class RocketTemplates
         lr.EndWidth = 0.03f;
         lr.StartColor = new Color(1f, 1f, 1f, 0.9f);
         lr.EndColor = new Color(1f, 1f, 1f, 0.25f);
-        lr.SortingOrder = 20;
+        lr.SortingOrder = PreviewOrder;
+        Dotted(lr, 3f);
+        var ring = new GameObject("HitRing", line.Transform);
+        var sr = ring.AddComponent<SpriteRenderer>();
+        sr.Sprite = new Sprite("rockets/ring", new Vec2(0.45f, 0.45f));
+        sr.SortingOrder = PreviewOrder + 1;
+        ring.SetActive(false);
+        rocket.HitRing = ring;
         return lr;
+    }
+
+    /// <summary>Dots that stay readable at any zoom: never thinner than <paramref name="pixels"/> on the screen.</summary>
+    private static void Dotted(LineRenderer line, float pixels)
+    {
+        line.MinPixelWidth = pixels;
+        line.DashPixels = pixels * 2.5f;
+        line.GapPixels = pixels * 2f;
+    }
+
+    /// <summary>The faint dotted path of the last shot, under the preview of the next one: one per level scene.</summary>
+    public static ShotGhost AddShotGhost()
+    {
+        var root = new GameObject("ShotGhost");
+        var lr = root.AddComponent<LineRenderer>();
+        lr.Width = 0.05f;
+        lr.Color = new Color(1f, 1f, 1f, 0.4f);
+        lr.SortingOrder = PreviewOrder - 1;
+        Dotted(lr, 2f);
+        return root.AddComponent<ShotGhost>();
     }
 
     /// <summary>A generous box around the rocket that a finger must hit to take hold of it.</summary>

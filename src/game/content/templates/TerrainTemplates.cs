@@ -9,6 +9,7 @@ public static class TerrainTemplates
 {
     public const string Terrain = "Terrain";
     public const string Crack = "TerrainCrack";
+    public const string Blast = "TerrainBlast";
 
     /// <summary>The same piece drawn as grey stone without grass, for landscapes that explosions only crack.</summary>
     public const string Rock = "TerrainRock";
@@ -24,6 +25,7 @@ public static class TerrainTemplates
         library.Define(Terrain, lib => BuildTerrain(lib, Terrain, BandTextures));
         library.Define(Rock, lib => BuildTerrain(lib, Rock, RockBandTextures));
         library.Define(Crack, _ => BuildCrack());
+        library.Define(Blast, _ => BuildBlast());
     }
 
     private static GameObject BuildTerrain(TemplateLibrary library, string name, string[] bands)
@@ -38,7 +40,20 @@ public static class TerrainTemplates
         var ground = piece.AddComponent<GroundController>();
         ground.CollisionSound = new AudioClip("hit_ground", 0.35f);
         ground.CrackDecal = library.Get(Crack);
+        ground.BlastEffect = library.Get(Blast);
         return piece;
+    }
+
+    /// <summary>Debris and dust of a cut, with a dusty brown cloud the size of one cell that the cut grows to the hole.</summary>
+    private static GameObject BuildBlast()
+    {
+        var root = GameObject.Template(Blast);
+        var marks = root.AddComponent<BlastMarks>();
+        var dust = new GameObject("Dust", root.Transform);
+        Effects.Puff(dust, "Cloud", new Sprite("obstacles/dust", new Vec2(1.6f, 1.6f)), 28, 1.1f, 0.8f, 1.5f);
+        dust.GetComponentInChildren<SpriteRenderer>()!.Color = Color.FromHex("#d8b48c");
+        marks.Dust = dust.Transform;
+        return root;
     }
 
     private static GameObject BuildCrack()

@@ -1,3 +1,4 @@
+using Barrage.Game.Core;
 using Barrage.Game.Rockets;
 using Barrage.Platform;
 
@@ -193,6 +194,7 @@ public static class VariantTemplates
         var sr = flash.AddComponent<SpriteRenderer>();
         sr.Sprite = new Sprite("variants/burst", new Vec2(1.6f, 1.6f));
         sr.SortingOrder = EffectOrder;
+        flash.AddComponent<FlashPart>();
         var clip = new AnimationClip("split", 0.6f)
             .Track("Flash", AnimatedProperty.Scale, (0f, 0.2f), (0.3f, 1f), (0.6f, 1.4f))
             .Track("Flash", AnimatedProperty.RotationZ, (0f, 0f), (0.6f, 90f))
