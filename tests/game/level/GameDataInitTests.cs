@@ -51,7 +51,7 @@ public sealed class GameDataInitTests : GameStateTest
     }
 
     [Fact]
-    public async Task Stored_values_are_taken_as_they_are_and_a_missing_language_reads_as_zero()
+    public async Task Stored_settings_are_taken_as_they_are_a_missing_language_reads_as_zero_and_impossible_progress_is_mended()
     {
         using var engine = NewEngine(language: LanguageCode.French);
         engine.Preferences.SetInt("LastAvailableLevel", 0);
@@ -60,8 +60,9 @@ public sealed class GameDataInitTests : GameStateTest
 
         await StartUp(engine);
 
-        Assert.Equal((0, 7, 2, 0, (LanguageCode)0), (GameData.LastAvailableLevel, GameData.Score, GameData.SoundsOn, GameData.MusicOn, GameData.Language));
-        Assert.Equal((0, 0, 7, 2, 0), Stored(engine.Preferences));
+        // Level 0 would lock every level and no record holds the 7 stars: both are mended.
+        Assert.Equal((1, 0, 2, 0, (LanguageCode)0), (GameData.LastAvailableLevel, GameData.Score, GameData.SoundsOn, GameData.MusicOn, GameData.Language));
+        Assert.Equal((0, 1, 0, 2, 0), Stored(engine.Preferences));
     }
 
     [Theory]
