@@ -63,9 +63,9 @@ internal static class CacheFile
 
     private static void WriteBelow(string root, string path, byte[] data)
     {
-        OwnFiles.CreateFolder(Path.GetDirectoryName(path)!);
         if (OwnFiles.LeadsOutside(root, path))
             throw new IOException($"{path} lies behind a link that leads out of {root}");
+        OwnFiles.CreateFolder(Path.GetDirectoryName(path)!);
         OwnFiles.Replace(path, data);
     }
 

@@ -48,10 +48,17 @@ public static class OwnFiles
     {
         var temporary = TemporaryOf(path);
         File.Delete(temporary);
-        using (var stream = Open(temporary, FileMode.CreateNew))
+        try
         {
+            using var stream = Open(temporary, FileMode.CreateNew);
             stream.Write(data);
             stream.Flush(flushToDisk);
+        }
+        catch
+        {
+            // A full disk leaves no half-written file behind.
+            TryDelete(temporary);
+            throw;
         }
         return temporary;
     }

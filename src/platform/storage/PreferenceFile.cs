@@ -30,6 +30,9 @@ internal sealed class PreferenceFile
 
     public bool IsUsable => Access == StoreAccess.Persistent;
 
+    /// <summary>The latest write did not reach the file (a full disk, a folder made read-only since).</summary>
+    public bool WritesFailing => _lastWriteFailed;
+
     /// <summary>
     /// Reads the file and readies it for writes. <paramref name="writable"/> false: another process writes
     /// the folder, so the file is only read, and damage is worked around in memory and left for its writer.

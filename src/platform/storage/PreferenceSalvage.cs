@@ -5,9 +5,10 @@ namespace Barrage.Platform;
 
 /// <summary>
 /// Reads what still reads in a damaged store file: every member of the top-level object whose key
-/// and value are whole, before the damage and after it. A bad value (a NaN, a broken text) loses that
-/// member only; the reader picks up again at the next member. A number right at the end of the text
-/// may have been cut short, so it is not taken; members of another kind are skipped as in a sound file.
+/// and value are whole, before the damage and after it. A bad value (a NaN, a broken text, a bracket
+/// that never closes) loses that member only; the reader picks up again at the next comma that a key
+/// follows. A number right at the end of the text may have been cut short, so it is not taken; members
+/// of another kind are skipped as in a sound file.
 /// </summary>
 internal static class PreferenceSalvage
 {
@@ -21,8 +22,15 @@ internal static class PreferenceSalvage
         while (true)
         {
             at = SkipSpaceAndCommas(text, at);
-            if (at >= text.Length || text[at] == '}')
+            if (at >= text.Length)
                 return kept;
+            // The object ends here, unless damage put the brace among members that follow.
+            if (text[at] == '}')
+            {
+                if (!SkipToNextMember(text, ref at))
+                    return kept;
+                continue;
+            }
             if (ReadText(text, ref at) is not { } key)
             {
                 // Not the start of a member, or a key cut short: on to the next member, if any.
@@ -88,7 +96,10 @@ internal static class PreferenceSalvage
         }
     }
 
-    /// <summary>The index of the quote that closes the text opened at <paramref name="open"/>, or -1.</summary>
+    /// <summary>
+    /// The index of the quote that closes the text opened at <paramref name="open"/>, or -1. Characters a
+    /// JSON text may not hold do not end it: the decoding refuses that text alone.
+    /// </summary>
     private static int EndOfText(string text, int open)
     {
         for (var i = open + 1; i < text.Length; i++)
@@ -97,43 +108,45 @@ internal static class PreferenceSalvage
                 i++;
             else if (text[i] == '"')
                 return i;
-            else if (text[i] < ' ')
-                return -1;
         }
         return -1;
     }
 
     /// <summary>
-    /// Past the comma that ends the damaged member, minding texts and nested values; false when the
-    /// object, or the text, ends first.
+    /// To the next member after the damaged one: past the next comma outside a text that a key and its
+    /// colon follow. Brackets are not counted, since damage may open one that never closes and the
+    /// store holds no nested values; false when the text ends first.
     /// </summary>
     private static bool SkipToNextMember(string text, ref int at)
     {
-        var depth = 0;
         for (var i = at; i < text.Length; i++)
         {
-            switch (text[i])
+            if (text[i] == '"')
             {
-                case '"':
-                    var end = EndOfText(text, i);
-                    if (end < 0)
-                        continue;
-                    i = end;
-                    break;
-                case '{' or '[':
-                    depth++;
-                    break;
-                case '}' or ']':
-                    if (depth == 0)
-                        return false;
-                    depth--;
-                    break;
-                case ',' when depth == 0:
-                    at = i + 1;
-                    return true;
+                var end = EndOfText(text, i);
+                if (end < 0)
+                    return false;
+                i = end;
+            }
+            else if (text[i] == ',' && StartsMember(text, i + 1))
+            {
+                at = i + 1;
+                return true;
             }
         }
         return false;
+    }
+
+    private static bool StartsMember(string text, int at)
+    {
+        at = SkipSpace(text, at);
+        if (at >= text.Length || text[at] != '"')
+            return false;
+        var end = EndOfText(text, at);
+        if (end < 0)
+            return false;
+        var colon = SkipSpace(text, end + 1);
+        return colon < text.Length && text[colon] == ':';
     }
 
     private static int SkipSpace(string text, int at)

@@ -48,6 +48,9 @@ public sealed class Preferences
     /// <summary>What was done about a store file that did not read whole, or null when it read whole.</summary>
     public StoreRepair? Repair => _file?.Repair;
 
+    /// <summary>The latest change did not reach the file; the store still holds it in memory.</summary>
+    public bool WritesFailing => _file?.WritesFailing ?? false;
+
     public IReadOnlyCollection<string> Keys => _values.Keys;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
