@@ -1,5 +1,5 @@
 using Barrage.Platform;
-using Barrage.Reliability.Tests.Program;
+using Barrage.Reliability.Runs;
 
 namespace Barrage.Reliability.Tests.Storage;
 
