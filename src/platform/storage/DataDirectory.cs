@@ -33,20 +33,6 @@ public static class DataDirectory
         return true;
     }
 
-    /// <summary>
-    /// The per-user cache folder of <paramref name="application"/> ($XDG_CACHE_HOME, or $HOME/.cache, on
-    /// Linux; the local application-data folder elsewhere), or null when there is none.
-    /// </summary>
-    public static string? CacheFor(string application)
-    {
-        string? root;
-        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-            root = Absolute("XDG_CACHE_HOME") ?? (Home(out _) is { } home ? Path.Combine(home, ".cache") : null);
-        else
-            root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
-        return root is not null && Path.IsPathRooted(root) ? Path.Combine(root, application) : null;
-    }
-
     // The XDG rules ignore a relative $XDG_DATA_HOME and fall back on $HOME, which must be a folder that is there.
     private static string? XdgData(out string problem)
     {

@@ -29,6 +29,8 @@ public sealed class NoticeLineTests : GameStateTest
         Notices.Of(Engine).Raise(LevelFault.NoticeKey, "3");
         Engine.RunSeconds(2f);
         Assert.Equal("Level 3 ist kaputt.", Shown);
+        // The line lies over buttons: it must not take their touches.
+        Assert.All(Line.GetComponentsInChildren<UIElement>(), e => Assert.False(e.RaycastTarget, e.Name));
 
         Engine.Scenes.LoadNow("B");
         Engine.RunSeconds(2f);
