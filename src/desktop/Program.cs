@@ -21,24 +21,27 @@ internal static class Program
             return 0;
         }
 
-        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
-        if (options.Reset)
+        // Without its content the game has nothing to show: said before anything is touched.
+        if (ContentRoot.Find() is null)
         {
-            try
-            {
-                DataFolder.Reset(dataDirectory);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"Barrage: the stored data in {dataDirectory} cannot be erased: {e.Message}");
-                return 1;
-            }
+            Console.Error.WriteLine($"Barrage: {ContentProblem()}");
+            return OptionResult.UsageExitCode;
+        }
+        if (DataFolder.Resolve(options.DataDirectory, out var noFolder) is not { } dataDirectory)
+        {
+            Console.Error.WriteLine($"Barrage: there is no folder for the player's data: {noFolder}. Choose one with --data-dir DIR.");
+            return OptionResult.UsageExitCode;
+        }
+        if (options.Reset && Reset(dataDirectory) is { } resetError)
+        {
+            Console.Error.WriteLine($"Barrage: {resetError}");
+            return 1;
         }
 
         using var log = new Log();
         try
         {
-            Directory.CreateDirectory(dataDirectory);
+            OwnFiles.CreateFolder(dataDirectory);
             log.OpenFile(DataFolder.LogOf(dataDirectory));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -59,5 +62,35 @@ internal static class Program
         if (options.Bench)
             return BenchRun.Run(options, dataDirectory, log);
         return new WindowHost(options, dataDirectory, log).Run(engine => GameStart.OpenFirstScene(engine, options));
+    }
+
+    private static string ContentProblem()
+    {
+        var forced = Environment.GetEnvironmentVariable(ContentRoot.EnvironmentVariable);
+        return !string.IsNullOrEmpty(forced)
+            ? $"the game's content cannot be found: {ContentRoot.EnvironmentVariable} names {forced}, which is not a folder."
+            : $"the game's content cannot be found: there is no \"content\" folder at or above {AppContext.BaseDirectory}. Reinstall the game, or set {ContentRoot.EnvironmentVariable} to its content folder.";
+    }
+
+    /// <summary>Erases the stored data unless another copy of the game is using it; the reason when it cannot.</summary>
+    private static string? Reset(string dataDirectory)
+    {
+        if (!Directory.Exists(dataDirectory))
+            return null;
+        var outcome = DataFolderLock.TryTake(dataDirectory, out var held, out var problem);
+        using (held)
+        {
+            if (outcome == DataFolderLock.Outcome.HeldElsewhere)
+                return $"the stored data in {dataDirectory} is not erased: {problem}. Close it first.";
+            try
+            {
+                DataFolder.Reset(dataDirectory);
+                return null;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return $"the stored data in {dataDirectory} cannot be erased: {e.Message}";
+            }
+        }
     }
 }

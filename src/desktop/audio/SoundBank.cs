@@ -22,15 +22,18 @@ internal sealed class SoundBank
     private const string SynthVersion = "1";
 
     private readonly string _cacheDirectory;
+    private readonly string? _fallback;
     private readonly Log _log;
     private readonly IReadOnlyDictionary<string, ClipRecipe> _clips;
     private readonly Dictionary<string, string> _scoreTexts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, MusicScore> _scores = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    public SoundBank(string contentDirectory, string cacheDirectory, Log log)
+    /// <param name="fallback">Where sounds go when the cache cannot be written; by default a private folder of this run.</param>
+    public SoundBank(string contentDirectory, string cacheDirectory, Log log, string? fallback = null)
     {
         _cacheDirectory = cacheDirectory;
+        _fallback = fallback;
         _log = log;
         _clips = LoadBook(Path.Combine(contentDirectory, ClipBookFile));
         var music = Path.Combine(contentDirectory, MusicFolder);
@@ -109,7 +112,7 @@ internal sealed class SoundBank
             return path;
         try
         {
-            return CacheFile.Write(path, WaveFile.Encode(render(), ClipSynth.SampleRate));
+            return CacheFile.Write(_cacheDirectory, path, WaveFile.Encode(render(), ClipSynth.SampleRate), _fallback);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

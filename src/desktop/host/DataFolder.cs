@@ -1,24 +1,40 @@
+using System.Text.RegularExpressions;
 using Barrage.Platform;
 
 namespace Barrage.Desktop.Host;
 
 /// <summary>The folder for stored progress, logs and generated art and sound.</summary>
-internal static class DataFolder
+internal static partial class DataFolder
 {
     public const string Application = "barrage";
 
-    // What the engine stores in the data folder (preferences with their progress records, analytics,
-    // the device id). Each also leaves siblings under its name: temporary writes, damaged copies.
-    private static readonly string[] StoredFiles = ["prefs.json", "analytics.jsonl", "device-id"];
-
-    /// <summary>The chosen folder, or the user's data folder.</summary>
-    public static string Resolve(string? chosen) =>
-        !string.IsNullOrWhiteSpace(chosen) ? Path.GetFullPath(chosen) : DataDirectory.For(Application);
+    /// <summary>
+    /// The chosen folder, or the user's data folder; null, with the reason, when the user has none
+    /// (no home folder and no XDG data folder): the game then asks for --data-dir rather than writing
+    /// into whatever folder it was started from.
+    /// </summary>
+    public static string? Resolve(string? chosen, out string problem)
+    {
+        problem = "";
+        if (!string.IsNullOrWhiteSpace(chosen))
+            return Path.GetFullPath(chosen);
+        return DataDirectory.TryFor(Application, out var path, out problem) ? path : null;
+    }
 
     /// <summary>Generated art and sound: safe to delete, rebuilt on demand.</summary>
     public static string CacheOf(string dataDirectory) => Path.Combine(dataDirectory, "cache");
 
     public static string LogOf(string dataDirectory) => Path.Combine(dataDirectory, "barrage.log");
+
+    /// <summary>
+    /// True for the names of what the engine stores in the data folder (preferences with their progress
+    /// records, analytics, the device id), their half-written temporaries and the damaged copies of the
+    /// preferences set aside: exactly these names, so a player's own "prefs.json.bak" stays.
+    /// </summary>
+    public static bool IsStored(string name) => StoredName().IsMatch(name);
+
+    [GeneratedRegex(@"^(?:(?:prefs\.json|analytics\.jsonl|device-id)(?:\.tmp-[0-9]+)?|prefs\.json\.corrupt-[0-9]{8}T[0-9]{9}(?:-[0-9]+)?)$", RegexOptions.CultureInvariant)]
+    private static partial Regex StoredName();
 
     /// <summary>
     /// Erases what the game stored (progress, settings, records) and nothing else: the folder may be one
@@ -28,13 +44,10 @@ internal static class DataFolder
     {
         if (!Directory.Exists(dataDirectory))
             return;
-        foreach (var name in StoredFiles)
+        foreach (var path in Directory.GetFiles(dataDirectory))
         {
-            var path = Path.Combine(dataDirectory, name);
-            if (File.Exists(path))
+            if (IsStored(Path.GetFileName(path)))
                 File.Delete(path);
-            foreach (var sibling in Directory.EnumerateFiles(dataDirectory, name + ".*"))
-                File.Delete(sibling);
         }
     }
 }

@@ -40,7 +40,9 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
             Rl.ToggleBorderlessWindowed();
 
         var exitCode = 0;
-        var cache = DataFolder.CacheOf(dataDirectory);
+        var cache = CacheFile.Prepare(dataDirectory, DataFolder.CacheOf(dataDirectory), out var cacheProblem);
+        if (cacheProblem is not null)
+            log.Error("{0}.", cacheProblem);
         var art = new ArtSources(ContentPaths.Art, log);
         var rasters = new RasterCache(Path.Combine(cache, "art"));
         SetIcon(art, rasters);

@@ -18,20 +18,36 @@ public static class DataStorage
         }
     }
 
-    /// <summary>The record under <paramref name="key"/>, or null when there is none or it does not parse.</summary>
+    /// <summary>The record under <paramref name="key"/>, or null when there is none or it does not parse (logged).</summary>
     public static T? Load<T>(Engine engine, string key) where T : class
     {
-        var text = engine.Preferences.GetString(key);
-        if (text.Length == 0)
-            return null;
         try
         {
-            return JsonFields.Deserialize<T>(text);
+            return Parse<T>(engine, key);
         }
         catch (JsonFieldsException e)
         {
             engine.Log.Error("DataStorage Load: {0}", e.Message);
             return null;
         }
+    }
+
+    /// <summary>As <see cref="Load"/>, for a look that is not the record's use: a record that does not parse is null without a log line.</summary>
+    public static T? Read<T>(Engine engine, string key) where T : class
+    {
+        try
+        {
+            return Parse<T>(engine, key);
+        }
+        catch (JsonFieldsException)
+        {
+            return null;
+        }
+    }
+
+    private static T? Parse<T>(Engine engine, string key) where T : class
+    {
+        var text = engine.Preferences.GetString(key);
+        return text.Length == 0 ? null : JsonFields.Deserialize<T>(text);
     }
 }

@@ -114,6 +114,9 @@ public static class GameData
         Save();
     }
 
+    /// <summary>Told once a run when progress could not be written (a full disk): the game plays on, the player knows.</summary>
+    public const string NoticeUnsaved = "notice.store.unsaved";
+
     /// <summary>Writes the progress and the sound and music settings (the language writes itself).</summary>
     public static void Save()
     {
@@ -122,6 +125,8 @@ public static class GameData
         store.SetInt(KeyScore, Score);
         store.SetInt(KeySoundsOn, SoundsOn);
         store.SetInt(KeyMusicOn, MusicOn);
+        if (store.WritesFailing)
+            Notices.Of(AttachedEngine).Raise(NoticeUnsaved);
     }
 
     /// <summary>From now on the state is stored in, and speaks the language of, <paramref name="engine"/>.</summary>

@@ -12,20 +12,46 @@ public static class LevelRecords
     public const string RecordPrefix = "Level";
     public const string BestPointsPrefix = "Best";
 
+    /// <summary>The most stars a level gives.</summary>
+    public const int MaxStars = 3;
+
     public static string Key(int level) => RecordPrefix + Number(level);
 
     public static string BestPointsKey(int level) => BestPointsPrefix + Number(level);
 
-    /// <summary>The stored record, or a fresh one (stored only once saved) when there is none or it does not read.</summary>
-    public static LevelData Load(Engine engine, int level) =>
-        DataStorage.Load<LevelData>(engine, Key(level)) ?? new LevelData(Key(level));
+    /// <summary>
+    /// The stored record, or a fresh one (stored only once saved) when there is none or it does not read.
+    /// Its stars are held to 0 to <see cref="MaxStars"/>, whatever the store says.
+    /// </summary>
+    public static LevelData Load(Engine engine, int level) => Mended(DataStorage.Load<LevelData>(engine, Key(level)), level);
+
+    /// <summary>
+    /// The stars of all the game's levels together, from their records (each held to 0 to
+    /// <see cref="MaxStars"/>): the star total is always this sum, never kept apart from the records.
+    /// </summary>
+    public static int StarTotal(Engine engine)
+    {
+        var total = 0;
+        for (var level = 1; level <= GameData.LvlCount; level++)
+            total += Mended(DataStorage.Read<LevelData>(engine, Key(level)), level).Score;
+        return total;
+    }
+
+    private static LevelData Mended(LevelData? record, int level)
+    {
+        if (record is null)
+            return new LevelData(Key(level));
+        record.Score = Math.Clamp(record.Score, 0, MaxStars);
+        return record;
+    }
 
     public static void Save(Engine engine, int level, LevelData record) => DataStorage.Save(engine, Key(level), record);
 
     /// <summary>
     /// A win with <paramref name="stars"/>: the next level opens when this was the last open one, the
-    /// play counts as an attempt while the level was unfinished, better stars raise the record and the
-    /// star total, and the progress is saved. True when the play was counted as an attempt.
+    /// play counts as an attempt while the level was unfinished, better stars raise the record (and so
+    /// the star total, counted again from the records), and the progress is saved. True when the play
+    /// was counted as an attempt.
     /// </summary>
     public static bool SaveWin(Engine engine, int level, LevelData record, int stars)
     {
@@ -39,11 +65,11 @@ public static class LevelRecords
         }
         if (stars > record.Score)
         {
-            GameData.Score += stars - record.Score;
-            record.Score = stars;
+            record.Score = Math.Min(stars, MaxStars);
             record.Finished = true;
             Save(engine, level, record);
         }
+        GameData.Score = StarTotal(engine);
         GameData.Save();
         return counted;
     }

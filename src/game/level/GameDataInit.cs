@@ -5,8 +5,9 @@ namespace Barrage.Game.Level;
 
 /// <summary>
 /// The start-up scene's one job: load the stored settings and progress (or write the first-run
-/// values), start the analytics service, and open the main menu. Its object outlives every scene,
-/// so the analytics check still finds it when it completes.
+/// values), mend progress that cannot be right, tell the player about a damaged or unwritable store,
+/// start the analytics service, and open the main menu. Its object outlives every scene, so the
+/// analytics check still finds it when it completes.
 /// </summary>
 public class GameDataInit : Behaviour
 {
@@ -39,6 +40,7 @@ public class GameDataInit : Behaviour
                 engine.Log.Error("Could not resolve all analytics dependencies: {0}", dependencyStatus);
         });
 
+        StoreNotices.Tell(engine);
         var prefs = engine.Preferences;
         if (!prefs.HasKey(GameData.KeyLastAvailableLevel))
         {
@@ -46,20 +48,47 @@ public class GameDataInit : Behaviour
             return;
         }
         engine.Log.Info("Load from prefs");
-        GameData.LastAvailableLevel = prefs.GetInt(GameData.KeyLastAvailableLevel);
-        GameData.Score = prefs.GetInt(GameData.KeyScore);
+        var mended = MendLastLevel(engine);
+        GameData.Score = LevelRecords.StarTotal(engine);
+        if (prefs.GetInt(GameData.KeyScore) != GameData.Score || prefs.GetString(GameData.KeyScore).Length > 0)
+        {
+            engine.Log.Error("Progress: the stored star total {0} is not the sum of the levels' stars; it is mended to {1}.", Stored(prefs, GameData.KeyScore), GameData.Score);
+            mended = true;
+        }
         GameData.SoundsOn = prefs.GetInt(GameData.KeySoundsOn);
         GameData.MusicOn = prefs.GetInt(GameData.KeyMusicOn);
         if (prefs.HasKey(GameData.KeyReducedMotion))
             GameData.ReducedMotion = prefs.GetInt(GameData.KeyReducedMotion);
         GameData.Language = (LanguageCode)prefs.GetInt(GameData.KeyCurrentLanguage);
+        if (mended)
+            GameData.Save();
     }
+
+    /// <summary>
+    /// The highest open level held to 1 .. one past the last level: below 1, or not a number, it would
+    /// lock every level, the first included. True when the stored value had to be mended.
+    /// </summary>
+    private static bool MendLastLevel(Engine engine)
+    {
+        var prefs = engine.Preferences;
+        var stored = prefs.GetInt(GameData.KeyLastAvailableLevel);
+        GameData.LastAvailableLevel = Math.Clamp(stored, 1, GameData.LvlCount + 1);
+        if (GameData.LastAvailableLevel == stored && prefs.GetString(GameData.KeyLastAvailableLevel).Length == 0)
+            return false;
+        engine.Log.Error("Progress: the stored highest open level {0} lies outside 1 to {1}; it is mended to {2}.",
+            Stored(prefs, GameData.KeyLastAvailableLevel), GameData.LvlCount + 1, GameData.LastAvailableLevel);
+        return true;
+    }
+
+    private static string Stored(Preferences prefs, string key) =>
+        prefs.GetString(key) is { Length: > 0 } text ? $"\"{text}\"" : prefs.GetInt(key).ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static void FirstLoad(Engine engine)
     {
         GameData.Language = engine.Device.SystemLanguage;
         engine.Log.Info("First load!");
-        GameData.Refresh(1, 0, 1, 1);
+        // A store that lost its progress line but kept level records still counts their stars.
+        GameData.Refresh(1, LevelRecords.StarTotal(engine), 1, 1);
     }
 
     private static void InitializeAnalytics(Engine engine)

@@ -1,4 +1,5 @@
 using System.Collections;
+using Barrage.Game.Content.Levels;
 using Barrage.Game.Core;
 using Barrage.Game.Level;
 using Barrage.Platform;
@@ -16,14 +17,25 @@ public sealed class Autoplay : Behaviour
 
     public Dictionary<int, Solution> Solutions = new();
 
-    /// <summary>Starts the demo in <paramref name="engine"/> with the shipped solutions; it outlives scene changes.</summary>
+    /// <summary>
+    /// Starts the demo in <paramref name="engine"/> with the shipped solutions; it outlives scene changes.
+    /// Solutions that cannot be read are said once, and the demo only watches the levels.
+    /// </summary>
     public static Autoplay Begin(Engine engine)
     {
         var go = new GameObject("Autoplay");
         engine.DontDestroyOnLoad(go);
         var autoplay = go.AddComponent<Autoplay>();
-        if (SolutionBook.ContentPath() is { } path)
+        if (SolutionBook.ContentPath() is not { } path)
+            return autoplay;
+        try
+        {
             autoplay.Solutions = SolutionBook.Read(path);
+        }
+        catch (LevelFileException e)
+        {
+            engine.Log.Error("Autoplay: {0}; the levels are shown without stored shots.", e.Message);
+        }
         return autoplay;
     }
 

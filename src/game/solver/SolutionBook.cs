@@ -17,15 +17,24 @@ public static class SolutionBook
 
     public static string? ContentPath() => LevelCatalog.ContentDirectory() is { } dir ? Path.Combine(dir, FileName) : null;
 
-    /// <summary>The solutions by level number; none when the file does not exist.</summary>
+    /// <summary>The solutions by level number; none when the file does not exist. A file that cannot be read or used is a <see cref="LevelFileException"/>.</summary>
     public static Dictionary<int, Solution> Read(string path)
     {
         var book = new Dictionary<int, Solution>();
         if (!File.Exists(path))
             return book;
+        string text;
         try
         {
-            foreach (var entry in JsonNode.Parse(File.ReadAllText(path))!["levels"]!.AsArray())
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException(Path.GetFileName(path), "(file)", $"cannot be read: {e.Message}");
+        }
+        try
+        {
+            foreach (var entry in JsonNode.Parse(text)!["levels"]!.AsArray())
             {
                 var solution = ReadSolution(entry!);
                 book[solution.Level] = solution;

@@ -12,22 +12,57 @@ public sealed partial class GroundController
     /// <summary>
     /// Circular cut around the world point <paramref name="center"/>: removes every cell with at least
     /// three of its five sample points within <paramref name="radius"/> (local units), or cracks it
-    /// when the piece is undamageable; then splits and settles the pieces.
+    /// when the piece is undamageable; then splits and settles the pieces. The work is bounded by the
+    /// piece's cells whatever the radius: a blast far larger than the piece looks at each cell once.
     /// </summary>
     public void Explode(Vec2 center, float radius)
     {
         var q = ToLocal(center);
-        var c = ToCeil(q);
-        var r = (int)MathF.Ceiling(radius / step);
-        for (var x = c.X - r; x <= c.X + r; x++)
+        var reach = Math.Ceiling((double)radius / step);
+        var side = 2.0 * reach + 1.0;
+        if (side * side <= Graph.Count)
         {
-            for (var y = c.Y - r; y <= c.Y + r; y++)
+            var c = ToCeil(q);
+            var r = (long)reach;
+            for (var x = (long)c.X - r; x <= c.X + r; x++)
             {
-                if (Graph.TryGetValue(new Int2(x, y), out var n) && RectInCircle(n.Point, q, radius) >= CircleHitSamples)
-                    Hit(n);
+                for (var y = (long)c.Y - r; y <= c.Y + r; y++)
+                {
+                    if (TryCell(x, y, out var n) && RectInCircle(n.Point, q, radius) >= CircleHitSamples)
+                        Hit(n);
+                }
             }
         }
+        else
+        {
+            HitAll(n => RectInCircle(n.Point, q, radius) >= CircleHitSamples);
+        }
         Settle(center);
+    }
+
+    // A coordinate beyond the cell range holds no cell.
+    private bool TryCell(long x, long y, out GraphNode node)
+    {
+        node = null!;
+        return x is >= int.MinValue and <= int.MaxValue && y is >= int.MinValue and <= int.MaxValue
+            && Graph.TryGetValue(new Int2((int)x, (int)y), out node);
+    }
+
+    /// <summary>
+    /// Hits every cell of the piece that <paramref name="hit"/> picks, in the order a walk over the
+    /// cells' rectangle column by column would: the same cut, for blasts larger than the piece.
+    /// </summary>
+    private void HitAll(Func<GraphNode, bool> hit)
+    {
+        var picked = new List<GraphNode>();
+        foreach (var n in Graph)
+        {
+            if (hit(n))
+                picked.Add(n);
+        }
+        picked.Sort(static (a, b) => a.Coord.X != b.Coord.X ? a.Coord.X.CompareTo(b.Coord.X) : a.Coord.Y.CompareTo(b.Coord.Y));
+        foreach (var n in picked)
+            Hit(n);
     }
 
     /// <summary>
@@ -54,14 +89,26 @@ public sealed partial class GroundController
         var min = ToCeil(new Vec2(MathF.Min(MathF.Min(a.X, b.X), MathF.Min(d.X, e.X)), MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(d.Y, e.Y))));
         var max = ToCeil(new Vec2(MathF.Max(MathF.Max(a.X, b.X), MathF.Max(d.X, e.X)), MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(d.Y, e.Y))));
         // A rectangle without finite corners holds no cell.
-        for (var x = min.X; x <= max.X && AllFinite(corners); x++)
+        if (!AllFinite(corners))
+        {
+            Settle(explcenter);
+            return;
+        }
+        // A box larger than the piece is cheaper to answer cell by cell, and bounded however large the cut.
+        if (((double)max.X - min.X + 1.0) * ((double)max.Y - min.Y + 1.0) > Graph.Count)
+        {
+            HitAll(n => RectInRect(n.Point, c2, ox, oy, width, height) >= RectangleHitSamples);
+            Settle(explcenter);
+            return;
+        }
+        for (long x = min.X; x <= max.X; x++)
         {
             // A cell can only be hit if its point lies in the rectangle, so each column of the
             // bounding box is walked only where the rectangle crosses it (with a cell to spare).
-            var (low, high) = RowsCrossed(corners, x);
-            for (var y = Math.Max(min.Y, low); y <= Math.Min(max.Y, high); y++)
+            var (low, high) = RowsCrossed(corners, (int)x);
+            for (long y = Math.Max(min.Y, low); y <= Math.Min(max.Y, high); y++)
             {
-                if (Graph.TryGetValue(new Int2(x, y), out var n) && RectInRect(n.Point, c2, ox, oy, width, height) >= RectangleHitSamples)
+                if (TryCell(x, y, out var n) && RectInRect(n.Point, c2, ox, oy, width, height) >= RectangleHitSamples)
                     Hit(n);
             }
         }

@@ -4,7 +4,8 @@ namespace Barrage.Platform;
 
 /// <summary>
 /// Appends every record as one JSON line to a local file (the desktop's stand-in for a remote
-/// service). A file that cannot be written is reported once; the game goes on without it.
+/// service), made private to the user. A file that cannot be written, or that is a link leading out
+/// of its folder, is reported once; the game goes on without it.
 /// </summary>
 public sealed class AnalyticsFile(string path, Log log) : IAnalyticsSink
 {
@@ -17,8 +18,7 @@ public sealed class AnalyticsFile(string path, Log log) : IAnalyticsSink
     {
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!);
-            using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var stream = OpenForAppend();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -31,7 +31,8 @@ public sealed class AnalyticsFile(string path, Log log) : IAnalyticsSink
     {
         try
         {
-            File.AppendAllText(Path, Encode(record) + "\n");
+            using (var stream = OpenForAppend())
+                stream.Write(System.Text.Encoding.UTF8.GetBytes(Encode(record) + "\n"));
             _failed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -40,6 +41,15 @@ public sealed class AnalyticsFile(string path, Log log) : IAnalyticsSink
                 log.Error("Analytics could not be written to {0}: {1}", Path, e.Message);
             _failed = true;
         }
+    }
+
+    private FileStream OpenForAppend()
+    {
+        var folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(Path))!;
+        OwnFiles.CreateFolder(folder);
+        if (OwnFiles.LeadsOutside(folder, Path))
+            throw new IOException($"{Path} is a link that leads out of {folder}");
+        return OwnFiles.Open(Path, FileMode.Append);
     }
 
     internal static string Encode(AnalyticsRecord record)

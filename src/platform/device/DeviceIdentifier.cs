@@ -5,6 +5,8 @@ internal static class DeviceIdentifier
 {
     public static string LoadOrCreate(string path, Log log)
     {
+        var name = Path.GetFileName(path);
+        OwnFiles.RemoveLeftovers(Path.GetDirectoryName(Path.GetFullPath(path))!, own => own == name);
         try
         {
             if (File.Exists(path))
@@ -22,10 +24,8 @@ internal static class DeviceIdentifier
         var id = Guid.NewGuid().ToString("N");
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var temporary = path + ".tmp-" + Environment.ProcessId;
-            File.WriteAllText(temporary, id);
-            File.Move(temporary, path, overwrite: true);
+            OwnFiles.CreateFolder(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            OwnFiles.Replace(path, System.Text.Encoding.UTF8.GetBytes(id));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

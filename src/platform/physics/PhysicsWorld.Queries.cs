@@ -48,6 +48,21 @@ public sealed partial class PhysicsWorld
         return Ordered(nearest.Values);
     }
 
+    /// <summary>
+    /// The simulated dynamic bodies whose position lies below <paramref name="height"/>, in the order they
+    /// joined the world: what has fallen past a floor, wherever it is sideways.
+    /// </summary>
+    public Rigidbody2D[] BodiesBelow(float height)
+    {
+        var below = new List<Rigidbody2D>();
+        foreach (var rb in _bodies)
+        {
+            if (rb.Body is { Enabled: true, BodyType: BodyType.Dynamic } body && body.Position.Y < height)
+                below.Add(rb);
+        }
+        return below.ToArray();
+    }
+
     /// <summary>Every collider that overlaps the circle (exact shapes), in creation order.</summary>
     public Collider2D[] OverlapCircleAll(Vec2 center, float radius)
     {

@@ -39,6 +39,9 @@ public sealed partial class Engine
     /// <summary>Keyboard commands of a desktop host: restart, camera home, pause.</summary>
     public HostCommands HostCommands { get; private set; } = null!;
 
+    // Held while this engine writes its data directory, so a second copy of the program only reads it.
+    private DataFolderLock? _dataLock;
+
     private void CreateServices()
     {
         CreateStorageServices();
@@ -56,7 +59,7 @@ public sealed partial class Engine
             Device = new Device(this, Options.SystemLanguage ?? LanguageCode.English, Options.DeviceId ?? "test-device");
             return;
         }
-        Preferences = Preferences.OpenFile(Path.Combine(dir, "prefs.json"), Log);
+        Preferences = OpenPreferences(dir);
         var file = new AnalyticsFile(Path.Combine(dir, "analytics.jsonl"), Log);
         var forced = Options.AnalyticsStatus;
         Analytics = new AnalyticsClient(this, file, () => forced ?? (file.CanWrite() ? AnalyticsStatus.Available : AnalyticsStatus.UnavailablePermission));
@@ -64,6 +67,24 @@ public sealed partial class Engine
             this,
             Options.SystemLanguage ?? LocaleLanguage.FromEnvironment(),
             Options.DeviceId ?? DeviceIdentifier.LoadOrCreate(Path.Combine(dir, "device-id"), Log));
+    }
+
+    private Preferences OpenPreferences(string dir)
+    {
+        var path = Path.Combine(dir, "prefs.json");
+        try
+        {
+            OwnFiles.CreateFolder(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The store reports an unusable folder itself.
+            return Preferences.OpenFile(path, Log);
+        }
+        if (DataFolderLock.TryTake(dir, out _dataLock, out var problem) != DataFolderLock.Outcome.HeldElsewhere)
+            return Preferences.OpenFile(path, Log);
+        Log.Error("Preferences: {0}; this copy reads the stored progress and keeps its own changes in memory only.", problem);
+        return Preferences.OpenReadOnly(path, Log);
     }
 
     // Physics first: its step and callbacks open the frame. Input next: its step raises the finger

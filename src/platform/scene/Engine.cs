@@ -225,6 +225,7 @@ public sealed partial class Engine : IDisposable
                 ReleaseObject(g);
         }
         _disposed = true;
+        _dataLock?.Dispose();
         _current = ReferenceEquals(previous, this) ? null : previous;
     }
 }

@@ -3,7 +3,7 @@ namespace Barrage.Platform;
 public sealed partial class EngineOptions
 {
     /// <summary>
-    /// The per-user data directory (see <see cref="Platform.DataDirectory.For"/>). When set, the
+    /// The per-user data directory (see <see cref="Platform.DataDirectory.TryFor"/>). When set, the
     /// preferences, the analytics records and the device id are kept there; when null (tests), the
     /// preferences live in memory, analytics are recorded in memory and the device id is fixed.
     /// </summary>

@@ -33,15 +33,20 @@ public sealed class Log : IDisposable
         }
     }
 
-    /// <summary>Also appends every line to <paramref name="path"/>; a failure to open it is reported once.</summary>
+    /// <summary>
+    /// Also appends every line to <paramref name="path"/> (made private to the user); a failure to open
+    /// it is reported once, and so is a later failure to write it (a full disk), after which the lines
+    /// go on to the console and memory only.
+    /// </summary>
     public void OpenFile(string path)
     {
         try
         {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir))
-                Directory.CreateDirectory(dir);
-            var file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            OwnFiles.CreateFolder(dir);
+            if (OwnFiles.LeadsOutside(dir, path))
+                throw new IOException($"{path} is a link that leads out of {dir}");
+            var file = new StreamWriter(OwnFiles.Open(path, FileMode.Append)) { AutoFlush = true };
             lock (_gate)
             {
                 _file?.Dispose();
@@ -89,13 +94,48 @@ public sealed class Log : IDisposable
                 _lines.RemoveAt(0);
             _lines.Add(new LogLine(level, text));
             if (WriteToConsole)
+                ToConsole(level == LogLevel.Error ? Console.Error : Console.Out, text);
+            ToFile($"{(level == LogLevel.Error ? "ERROR" : "INFO")} {text}");
+        }
+    }
+
+    // A console that cannot be written (a closed pipe, output sent to a full disk) only loses its copy.
+    private static void ToConsole(TextWriter console, string text)
+    {
+        try
+        {
+            console.WriteLine(text);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    // The first failed write closes the file and says so once, on the console and in memory: logging
+    // it through the file again would fail again, inside the handler of the first failure.
+    private void ToFile(string line)
+    {
+        if (_file is not { } file)
+            return;
+        try
+        {
+            file.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            _file = null;
+            try
             {
-                if (level == LogLevel.Error)
-                    Console.Error.WriteLine(text);
-                else
-                    Console.WriteLine(text);
+                file.Dispose();
             }
-            _file?.WriteLine($"{(level == LogLevel.Error ? "ERROR" : "INFO")} {text}");
+            catch (IOException)
+            {
+                // What the writer still held cannot reach the disk either.
+            }
+            var note = $"The log file cannot be written any more ({e.Message}); lines go on to the console only.";
+            _lines.Add(new LogLine(LogLevel.Error, note));
+            if (WriteToConsole)
+                ToConsole(Console.Error, note);
         }
     }
 }

@@ -10,44 +10,62 @@ namespace Barrage.Platform;
 /// </summary>
 internal sealed class PreferenceFile
 {
-    private const string TempMarker = ".tmp-";
     private readonly string _path;
     private readonly Log _log;
     private bool _lastWriteFailed;
 
-    private PreferenceFile(string path, Log log, bool usable)
+    private PreferenceFile(string path, Log log, StoreAccess access, StoreRepair? repair)
     {
         _path = path;
         _log = log;
-        IsUsable = usable;
+        Access = access;
+        Repair = repair;
     }
 
-    /// <summary>False when the location cannot be written; the store then lives in memory.</summary>
-    public bool IsUsable { get; }
+    /// <summary>Whether writes reach the file; anything else keeps the store in memory.</summary>
+    public StoreAccess Access { get; }
 
-    public static PreferenceFile Open(string path, Log log, out Dictionary<string, PreferenceValue> values)
+    /// <summary>What was done about damage found when the file was read, or null when it read whole.</summary>
+    public StoreRepair? Repair { get; }
+
+    public bool IsUsable => Access == StoreAccess.Persistent;
+
+    /// <summary>The latest write did not reach the file (a full disk, a folder made read-only since).</summary>
+    public bool WritesFailing => _lastWriteFailed;
+
+    /// <summary>
+    /// Reads the file and readies it for writes. <paramref name="writable"/> false: another process writes
+    /// the folder, so the file is only read, and damage is worked around in memory and left for its writer.
+    /// </summary>
+    public static PreferenceFile Open(string path, Log log, bool writable, out Dictionary<string, PreferenceValue> values)
     {
         path = Path.GetFullPath(path);
         values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         var directory = Path.GetDirectoryName(path)!;
+        if (!writable)
+        {
+            var shared = Load(path, log, values, moveAside: false);
+            return new PreferenceFile(path, log, StoreAccess.HeldElsewhere, shared.Repair);
+        }
         try
         {
-            Directory.CreateDirectory(directory);
+            OwnFiles.CreateFolder(directory);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error("Preferences: the data directory {0} cannot be used ({1}); settings are kept in memory only.", directory, e.Message);
-            return new PreferenceFile(path, log, usable: false);
+            return new PreferenceFile(path, log, StoreAccess.Unwritable, null);
         }
+        var loaded = Load(path, log, values, moveAside: true);
         // Writing would replace the only copy of what could not be read.
-        if (!Load(path, log, values))
-            return new PreferenceFile(path, log, usable: false);
+        if (!loaded.Clear)
+            return new PreferenceFile(path, log, StoreAccess.LeftDamaged, loaded.Repair);
         if (!CanWrite(directory, out var reason) || !TryRemoveLeftoverTemporaries(path, ref reason))
         {
             log.Error("Preferences: the data directory {0} cannot be written ({1}); settings are kept in memory only.", directory, reason);
-            return new PreferenceFile(path, log, usable: false);
+            return new PreferenceFile(path, log, StoreAccess.Unwritable, loaded.Repair);
         }
-        return new PreferenceFile(path, log, usable: true);
+        return new PreferenceFile(path, log, StoreAccess.Persistent, loaded.Repair);
     }
 
     public void Write(IReadOnlyDictionary<string, PreferenceValue> values)
@@ -70,16 +88,8 @@ internal sealed class PreferenceFile
     }
 
     /// <summary>First half of a write: the new content, flushed to disk beside the file.</summary>
-    internal static string WriteTemporary(string path, IReadOnlyDictionary<string, PreferenceValue> values)
-    {
-        var temporary = path + TempMarker + Environment.ProcessId;
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(Encode(values));
-            stream.Flush(flushToDisk: true);
-        }
-        return temporary;
-    }
+    internal static string WriteTemporary(string path, IReadOnlyDictionary<string, PreferenceValue> values) =>
+        OwnFiles.WriteTemporary(path, Encode(values), flushToDisk: true);
 
     /// <summary>Second half of a write: the rename that makes the new content the file's.</summary>
     internal static void Commit(string temporary, string path) => File.Move(temporary, path, overwrite: true);
@@ -102,19 +112,22 @@ internal sealed class PreferenceFile
         return buffer.ToArray();
     }
 
-    /// <summary>Reads the stored values; false when the file is still in the way of new writes (unreadable, not moved aside).</summary>
-    private static bool Load(string path, Log log, Dictionary<string, PreferenceValue> values)
+    /// <summary>What reading the file came to: whether it is out of the way of new writes, and any repair.</summary>
+    private readonly record struct Loaded(bool Clear, StoreRepair? Repair);
+
+    /// <summary>Reads the stored values; not clear when the file is still in the way of new writes (unreadable, not moved aside).</summary>
+    private static Loaded Load(string path, Log log, Dictionary<string, PreferenceValue> values, bool moveAside)
     {
         string text;
         try
         {
             if (!File.Exists(path))
-                return true;
+                return new Loaded(true, null);
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return MoveAside(path, log, $"cannot be read: {e.Message}");
+            return Damaged(path, log, $"cannot be read: {e.Message}", 0, moveAside);
         }
 
         JsonDocument document;
@@ -124,13 +137,13 @@ internal sealed class PreferenceFile
         }
         catch (JsonException e)
         {
-            var kept = Salvage(text, values);
-            return MoveAside(path, log, $"not JSON: {e.Message}", kept);
+            var kept = PreferenceSalvage.Read(text, values);
+            return Damaged(path, log, $"not JSON: {e.Message}", kept, moveAside);
         }
         using (document)
         {
             if (document.RootElement.ValueKind != JsonValueKind.Object)
-                return MoveAside(path, log, $"expected a JSON object, found {document.RootElement.ValueKind}");
+                return Damaged(path, log, $"expected a JSON object, found {document.RootElement.ValueKind}", 0, moveAside);
             var rejected = new List<string>();
             foreach (var member in document.RootElement.EnumerateObject())
             {
@@ -141,88 +154,63 @@ internal sealed class PreferenceFile
                 else
                     rejected.Add(member.Name);
             }
-            if (rejected.Count > 0)
-                KeepCopy(path, log, rejected);
+            if (rejected.Count == 0)
+                return new Loaded(true, null);
+            return new Loaded(true, KeepCopy(path, log, rejected, values.Count, moveAside));
         }
-        return true;
     }
 
+    private static Loaded Damaged(string path, Log log, string reason, int kept, bool moveAside)
+    {
+        if (moveAside)
+            return MoveAside(path, log, reason, kept);
+        log.Error("Preferences: {0} is unreadable ({1}); another copy of the game writes this folder, so it is left to that copy and {2}.", path, reason, KeptText(kept));
+        return new Loaded(false, new StoreRepair(null, kept));
+    }
+
+    private static string KeptText(int kept) => kept == 0 ? "the game starts as on a first run" : $"the {kept} values that still read were kept";
+
     /// <summary>
-    /// An unreadable file is kept for inspection under a new name; the store starts with what was
-    /// whole before the damage (<paramref name="kept"/> values), or empty. False when it could not be moved.
+    /// An unreadable file is kept for inspection under a new name; the store starts with what still
+    /// read (<paramref name="kept"/> values), or empty. Not clear when it could not be moved.
     /// </summary>
-    private static bool MoveAside(string path, Log log, string reason, int kept = 0)
+    private static Loaded MoveAside(string path, Log log, string reason, int kept)
     {
         var aside = AsideName(path);
-        var start = kept == 0 ? "the game starts as on a first run" : $"the {kept} values before the damage were kept";
+        var start = KeptText(kept);
         try
         {
             File.Move(path, aside);
             log.Error("Preferences: {0} is unreadable ({1}); it was moved to {2} and {3}.", path, reason, aside, start);
-            return true;
+            return new Loaded(true, new StoreRepair(aside, kept));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error("Preferences: {0} is unreadable ({1}) and could not be moved aside ({2}); it is left as it is, {3} and settings are kept in memory only.", path, reason, e.Message, start);
-            return false;
+            return new Loaded(false, new StoreRepair(null, kept));
         }
-    }
-
-    /// <summary>
-    /// The members of a damaged file (cut short, or garbled further on) that were read whole before
-    /// the damage. A number right at the end of the text may have been cut short, so it is not
-    /// taken; members of another kind are skipped as in a sound file.
-    /// </summary>
-    private static int Salvage(string text, Dictionary<string, PreferenceValue> values)
-    {
-        var bytes = System.Text.Encoding.UTF8.GetBytes(text);
-        var reader = new Utf8JsonReader(bytes);
-        var kept = 0;
-        try
-        {
-            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
-                return 0;
-            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
-            {
-                var key = reader.GetString()!;
-                if (!reader.Read())
-                    break;
-                PreferenceValue? value = reader.TokenType switch
-                {
-                    JsonTokenType.String => PreferenceValue.Of(reader.GetString()!),
-                    JsonTokenType.Number when reader.BytesConsumed < bytes.Length && reader.TryGetInt32(out var number) => PreferenceValue.Of(number),
-                    _ => null,
-                };
-                if (value is { } whole)
-                {
-                    values[key] = whole;
-                    kept++;
-                }
-                else
-                {
-                    reader.Skip();
-                }
-            }
-        }
-        catch (JsonException)
-        {
-        }
-        return kept;
     }
 
     /// <summary>Values of a kind the store does not hold are dropped; a copy of the file keeps them.</summary>
-    private static void KeepCopy(string path, Log log, List<string> rejected)
+    private static StoreRepair KeepCopy(string path, Log log, List<string> rejected, int kept, bool copy)
     {
-        var aside = AsideName(path);
         var keys = string.Join(", ", rejected);
+        if (!copy)
+        {
+            log.Error("Preferences: {0} holds values that are neither a 32-bit integer nor a text under {1}; they were ignored.", path, keys);
+            return new StoreRepair(null, kept);
+        }
+        var aside = AsideName(path);
         try
         {
             File.Copy(path, aside);
             log.Error("Preferences: {0} holds values that are neither a 32-bit integer nor a text under {1}; they were ignored and the file was copied to {2}.", path, keys, aside);
+            return new StoreRepair(aside, kept);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             log.Error("Preferences: {0} holds values that are neither a 32-bit integer nor a text under {1}; they were ignored ({2}).", path, keys, e.Message);
+            return new StoreRepair(null, kept);
         }
     }
 
@@ -241,7 +229,7 @@ internal sealed class PreferenceFile
         try
         {
             var directory = Path.GetDirectoryName(path)!;
-            foreach (var leftover in Directory.EnumerateFiles(directory, Path.GetFileName(path) + TempMarker + "*"))
+            foreach (var leftover in Directory.EnumerateFiles(directory, Path.GetFileName(path) + OwnFiles.TemporaryMarker + "*"))
                 File.Delete(leftover);
             return true;
         }
@@ -257,7 +245,8 @@ internal sealed class PreferenceFile
         var probe = Path.Combine(directory, $".write-probe-{Environment.ProcessId}");
         try
         {
-            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            OwnFiles.Open(probe, FileMode.CreateNew).Dispose();
             File.Delete(probe);
             reason = "";
             return true;

@@ -21,16 +21,35 @@ public sealed class Preferences
 
     /// <summary>
     /// The store kept in <paramref name="path"/>. An unreadable file is moved aside and the store
-    /// starts empty; a location that cannot be used leaves the store in memory. Both are logged.
+    /// starts with what still read; a location that cannot be used leaves the store in memory. Both are logged.
     /// </summary>
     public static Preferences OpenFile(string path, Log log)
     {
-        var file = PreferenceFile.Open(path, log, out var values);
+        var file = PreferenceFile.Open(path, log, writable: true, out var values);
+        return new Preferences(values, file);
+    }
+
+    /// <summary>
+    /// The store in <paramref name="path"/> while another process writes it: read once, then kept in
+    /// memory; a damaged file is read as far as it reads and left where it is.
+    /// </summary>
+    public static Preferences OpenReadOnly(string path, Log log)
+    {
+        var file = PreferenceFile.Open(path, log, writable: false, out var values);
         return new Preferences(values, file);
     }
 
     /// <summary>False when the store could not be kept on disk and lives in memory only.</summary>
     public bool IsPersistent => _file is { IsUsable: true };
+
+    /// <summary>Where changes go; anything but <see cref="StoreAccess.Persistent"/> lasts only for this run.</summary>
+    public StoreAccess Access => _file?.Access ?? StoreAccess.Memory;
+
+    /// <summary>What was done about a store file that did not read whole, or null when it read whole.</summary>
+    public StoreRepair? Repair => _file?.Repair;
+
+    /// <summary>The latest change did not reach the file; the store still holds it in memory.</summary>
+    public bool WritesFailing => _file?.WritesFailing ?? false;
 
     public IReadOnlyCollection<string> Keys => _values.Keys;
 

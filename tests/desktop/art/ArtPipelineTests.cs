@@ -60,14 +60,19 @@ public sealed class ArtPipelineTests : IDisposable
         Assert.Equal((0, 255, 0, 255), SvgRasterizer.DecodePng(File.ReadAllBytes(cache.PathFor(changed, 32)))![4, 8]);
     }
 
-    [Fact]
-    public void A_damaged_cached_picture_is_drawn_again()
+    [Theory]
+    [InlineData("cut in half")]
+    [InlineData("a byte changed in the middle")]
+    public void A_damaged_cached_picture_is_drawn_again(string damage)
     {
         var cache = new RasterCache(Path.Combine(_dir, "cache"));
         var source = Sources().Find("props/flag")!;
         var path = cache.PathFor(source, 32);
         var whole = File.ReadAllBytes(path);
-        File.WriteAllBytes(path, whole[..(whole.Length / 2)]);
+        var damaged = damage == "cut in half" ? whole[..(whole.Length / 2)] : (byte[])whole.Clone();
+        if (damage != "cut in half")
+            damaged[whole.Length / 2] ^= 0x5A;
+        File.WriteAllBytes(path, damaged);
 
         Assert.Equal(path, cache.PathFor(source, 32));
         Assert.Equal(whole, File.ReadAllBytes(path));

@@ -89,24 +89,15 @@ public sealed class SoundBankTests : IDisposable
     [Fact]
     public void A_sound_that_can_be_stored_nowhere_stays_silent_with_one_line()
     {
-        // Both the cache folder and its fallback in the temporary folder are taken by plain files.
-        var name = "blocked-" + Guid.NewGuid().ToString("N");
-        var cache = Path.Combine(_dir, name);
-        var fallback = Path.Combine(Path.GetTempPath(), "barrage-cache", name);
-        Directory.CreateDirectory(Path.GetDirectoryName(fallback)!);
+        // Both the cache folder and its fallback are taken by plain files.
+        var cache = Path.Combine(_dir, "blocked-cache");
+        var fallback = Path.Combine(_dir, "blocked-fallback");
         File.WriteAllText(cache, "");
         File.WriteAllText(fallback, "");
-        try
-        {
-            Bank();
-            var bank = new SoundBank(Path.Combine(_dir, "content"), cache, _log);
-            Assert.Null(bank.WavPath("beep"));
-            Assert.Null(bank.WavPath("beep"));
-            Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("cannot be stored", StringComparison.Ordinal));
-        }
-        finally
-        {
-            File.Delete(fallback);
-        }
+        Bank();
+        var bank = new SoundBank(Path.Combine(_dir, "content"), cache, _log, fallback);
+        Assert.Null(bank.WavPath("beep"));
+        Assert.Null(bank.WavPath("beep"));
+        Assert.Single(_log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("cannot be stored", StringComparison.Ordinal));
     }
 }

@@ -51,7 +51,7 @@ public sealed class GameDataInitTests : GameStateTest
     }
 
     [Fact]
-    public async Task Stored_values_are_taken_as_they_are_and_a_missing_language_reads_as_zero()
+    public async Task Stored_settings_are_taken_as_they_are_a_missing_language_reads_as_zero_and_impossible_progress_is_mended()
     {
         using var engine = NewEngine(language: LanguageCode.French);
         engine.Preferences.SetInt("LastAvailableLevel", 0);
@@ -60,8 +60,101 @@ public sealed class GameDataInitTests : GameStateTest
 
         await StartUp(engine);
 
-        Assert.Equal((0, 7, 2, 0, (LanguageCode)0), (GameData.LastAvailableLevel, GameData.Score, GameData.SoundsOn, GameData.MusicOn, GameData.Language));
-        Assert.Equal((0, 0, 7, 2, 0), Stored(engine.Preferences));
+        // Level 0 would lock every level and no record holds the 7 stars: both are mended.
+        Assert.Equal((1, 0, 2, 0, (LanguageCode)0), (GameData.LastAvailableLevel, GameData.Score, GameData.SoundsOn, GameData.MusicOn, GameData.Language));
+        Assert.Equal((0, 1, 0, 2, 0), Stored(engine.Preferences));
+    }
+
+    [Theory]
+    [InlineData("0", 1, true)]
+    [InlineData("-4", 1, true)]
+    [InlineData("-2147483648", 1, true)]
+    [InlineData("\"three\"", 1, true)]
+    [InlineData("12", 11, true)]
+    [InlineData("2147483647", 11, true)]
+    [InlineData("1", 1, false)]
+    [InlineData("5", 5, false)]
+    [InlineData("11", 11, false)]
+    public async Task The_highest_open_level_is_held_to_the_first_level_and_one_past_the_last(string stored, int loaded, bool mended)
+    {
+        using var engine = NewEngine();
+        if (stored.StartsWith('"'))
+            engine.Preferences.SetString("LastAvailableLevel", stored.Trim('"'));
+        else
+            engine.Preferences.SetInt("LastAvailableLevel", int.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+
+        await StartUp(engine);
+
+        Assert.Equal(loaded, GameData.LastAvailableLevel);
+        Assert.Equal(loaded, engine.Preferences.GetInt("LastAvailableLevel"));
+        Assert.Equal(mended, engine.Log.Lines.Any(l => l.Level == LogLevel.Error && l.Text.StartsWith("Progress: the stored highest open level", StringComparison.Ordinal)));
+    }
+
+    public static TheoryData<string, string[], int> StarStores => new()
+    {
+        // what, store members beside the progress line, the star total
+        { "a record of -3 stars beside a total of 27", ["\"Score\":27", Record(1, -3), Record(2, 3)], 3 },
+        { "a total at the top of the range", ["\"Score\":2147483647", Record(1, 1), Record(2, 2)], 3 },
+        { "a record of more stars than there are", ["\"Score\":7", Record(1, 7)], 3 },
+        { "a broken record beside a whole one", ["\"Score\":5", "\"Level1\":\"{nope\"", Record(3, 2)], 2 },
+        { "a total with no records", ["\"Score\":5"], 0 },
+        { "records whose total was lost", [Record(4, 1), Record(10, 3)], 4 },
+        { "a record beyond the last level", ["\"Score\":3", Record(2, 1), Record(11, 2)], 1 },
+    };
+
+    private static string Record(int level, int stars) =>
+        $"\"Level{level}\":\"{{\\\"Name\\\":\\\"Level{level}\\\",\\\"Finished\\\":true,\\\"Score\\\":{stars},\\\"Attempts\\\":1}}\"";
+
+    [Theory]
+    [MemberData(nameof(StarStores))]
+    public async Task The_star_total_is_the_sum_of_the_records_each_held_to_three_stars(string what, string[] members, int total)
+    {
+        using var dir = new TempDirectory();
+        File.WriteAllText(Path.Combine(dir.Path, "prefs.json"), "{\"LastAvailableLevel\":3," + string.Join(",", members) + "}");
+        using var engine = NewEngine(dir.Path);
+
+        await StartUp(engine);
+
+        Assert.True(total == GameData.Score, what);
+        Assert.Equal(total, engine.Preferences.GetInt("Score"));
+        Assert.Equal(total, LevelRecords.StarTotal(engine));
+    }
+
+    [Fact]
+    public async Task A_salvaged_store_counts_the_stars_of_the_records_that_still_read()
+    {
+        using var dir = new TempDirectory();
+        // A NaN spoils one member: the total after it and the records around it still read.
+        File.WriteAllText(Path.Combine(dir.Path, "prefs.json"), "{\"LastAvailableLevel\":4," + Record(1, 3) + ",\"Best1\":NaN," + Record(2, 2) + ",\"Score\":9}");
+        using var engine = NewEngine(dir.Path);
+
+        await StartUp(engine);
+
+        Assert.Equal((4, 5), (GameData.LastAvailableLevel, GameData.Score));
+        Assert.Equal(new StoreRepair(engine.Preferences.Repair?.Aside, 4), engine.Preferences.Repair);
+    }
+
+    [Theory]
+    [InlineData("a store damaged half-way", "{\"LastAvailableLevel\":2,\"Score\":NaN,\"MusicOn\":1}", "notice.store.damaged 2")]
+    [InlineData("a store that is garbage", "\u0001 not a store", "notice.store.lost")]
+    [InlineData("a data folder that is a file", null, "notice.store.readonly")]
+    [InlineData("a data folder another copy writes", "{\"LastAvailableLevel\":2}", "notice.store.shared")]
+    [InlineData("a sound store", "{\"LastAvailableLevel\":2}", "")]
+    public async Task The_player_is_told_once_what_became_of_a_damaged_or_unusable_store(string what, string? content, string told)
+    {
+        using var dir = new TempDirectory();
+        var data = content is null ? Path.Combine(dir.File("file"), "data") : dir.Path;
+        if (content is null)
+            File.WriteAllText(dir.File("file"), "");
+        else
+            File.WriteAllText(dir.File("prefs.json"), content);
+        using var writer = what.Contains("another copy", StringComparison.Ordinal) ? NewEngine(data) : null;
+        using var engine = NewEngine(data);
+
+        await StartUp(engine);
+
+        var raised = Notices.Of(engine).Raised.Select(n => string.Join(" ", [n.Key, .. n.Args])).ToArray();
+        Assert.Equal(told.Length == 0 ? [] : [told], raised);
     }
 
     [Theory]

@@ -72,7 +72,32 @@ public sealed class LevelFileReaderTests
         { "no hit points", j => j["objects"]![0]!["hp"] = 0, "objects[0].hp", "must be at least 1" },
         { "four stars", j => j["stars"]!.AsArray().Add(40), "stars", "at most 3 stars" },
         { "negative threshold", j => j["stars"]![0] = -5, "stars[0]", "must not be negative" },
+        // Sizes and counts past LevelLimits.
+        { "a tree row of tiny steps", j => j["scenery"] = JsonNode.Parse("""{ "trees": [ { "start": [-20, 0], "step": 0.001 } ] }"""), "scenery.trees[0].step", "at most 400" },
+        { "a tree row from far away", j => j["scenery"] = JsonNode.Parse("""{ "trees": [ { "start": [-1900, 0], "step": 2 } ] }"""), "scenery.trees[0].step", "at most 400" },
+        { "too many tree rows", j => j["scenery"] = new JsonObject { ["trees"] = Many(17, _ => JsonNode.Parse("""{ "start": [0, 0] }""")!) }, "scenery.trees", "has 17 entries, at most 16" },
+        { "giant trees", j => j["scenery"] = JsonNode.Parse("""{ "trees": [ { "start": [0, 0], "scale": 50 } ] }"""), "scenery.trees[0].scale", "at most 10" },
+        { "enormous bounds", j => j["bounds"]!["max"] = new JsonArray(1990, 15), "bounds", "at most 400 x 200" },
+        { "a point far off", j => j["raccoon"]!["position"] = new JsonArray(-10, 1e9), "raccoon.position", "more than 2000 from the origin" },
+        { "an outline of countless points", j => j["landscapes"]![0]!["outline"] = Many(600, i => new JsonArray(-20 + 50.0 * i / 600, -10 + i % 2)), "landscapes[0].outline", "has 600 entries, at most 512" },
+        { "a landscape of too much ground", j => j["landscapes"]![0]!["outline"] = Square(-160, -14, 72), "landscapes[0].outline", "at most 5000" },
+        { "a twisted outline of too much ground", j => j["landscapes"]![0]!["outline"] = JsonNode.Parse("[[-160, -14], [-50, 96], [-50, -14], [-160, 96]]"), "landscapes[0].outline", "at most 5000" },
+        { "landscapes of too much ground together", j => j["landscapes"] = Many(3, i => new JsonObject { ["outline"] = Square(-170 + 60 * i, -14, 59), ["start"] = new JsonArray(-160 + 60 * i, -4) }), "landscapes", "at most 10000" },
+        { "too many landscapes", j => j["landscapes"] = Many(33, i => new JsonObject { ["outline"] = Square(-20 + i, -10, 0.5), ["start"] = new JsonArray(-19.75 + i, -9.75) }), "landscapes", "has 33 entries, at most 32" },
+        { "too many objects", j => j["objects"] = Many(301, _ => JsonNode.Parse("""{ "template": "Enemy", "position": [10, 1] }""")!), "objects", "has 301 entries, at most 300" },
+        { "too many rockets", j => j["rockets"] = Many(31, _ => JsonValue.Create("Rocket")), "rockets", "has 31 entries, at most 30" },
+        { "endless hit points", j => j["objects"]![0]!["hp"] = 2_000_000_000, "objects[0].hp", "at most 100000" },
+        { "a threshold out of reach", j => j["stars"]![2] = 2_000_000_000, "stars[2]", "at most 1000000" },
+        { "a sea of lava", j => j["lava"]![0]!["size"] = new JsonArray(1500, 4), "lava[0].size", "at most 1000 each way" },
+        { "too many pools of lava", j => j["lava"] = Many(33, _ => JsonNode.Parse("""{ "position": [0, -14], "size": [1, 1] }""")!), "lava", "has 33 entries, at most 32" },
+        { "a layer larger than any screen", j => j["scenery"] = JsonNode.Parse("""{ "layers": [ { "sprite": "scenery/sky", "position": [0, 0], "size": [10, 1500] } ] }"""), "scenery.layers[0].size", "at most 1000 each way" },
+        { "a title of a novel", j => j["title"] = new string('a', 81), "title", "has 81 characters, at most 80" },
     };
+
+    private static JsonArray Many(int count, Func<int, JsonNode> item) => new([.. Enumerable.Range(0, count).Select(item)]);
+
+    private static JsonArray Square(double x, double y, double side) =>
+        new(new JsonArray(x, y), new JsonArray(x + side, y), new JsonArray(x + side, y + side), new JsonArray(x, y + side));
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]
@@ -87,6 +112,28 @@ public sealed class LevelFileReaderTests
         Assert.Equal(field, e.Field);
         Assert.Contains(problem, e.Problem);
         Assert.StartsWith($"07.json: {field}: ", e.Message);
+    }
+
+    [Fact]
+    public void A_file_far_larger_than_any_level_is_refused_before_it_is_read()
+    {
+        using var dir = new TempDirectory();
+        var path = dir.File("08.json");
+        File.WriteAllText(path, Valid + new string(' ', (int)LevelLimits.MaxFileBytes));
+
+        var e = Assert.Throws<LevelFileException>(() => Reader.ReadFile(path));
+
+        Assert.Equal(("08.json", "(file)"), (e.File, e.Field));
+        Assert.Contains("at most 1048576 are read", e.Problem);
+    }
+
+    [Fact]
+    public void The_shipped_levels_stay_within_the_limits_with_room_to_spare()
+    {
+        var catalog = LevelCatalog.Read(LevelCatalog.ContentDirectory(), LevelFileReader.For(Content.GameContent.CreateLibrary()));
+
+        Assert.NotEmpty(catalog.Levels);
+        Assert.All(catalog.Levels, l => Assert.Null(l.Problem));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Barrage.Reliability.Runs;
+
 namespace Barrage.Reliability.Tests.Program;
 
 /// <summary>The program given what it cannot use: it says what is wrong, does not crash, and exits with 2 where it cannot go on.</summary>
@@ -49,7 +51,7 @@ public sealed class BadInputTests : IDisposable
     public void A_missing_or_broken_level_file_is_named_and_the_other_levels_still_play(string level, int exitCode, string? message)
     {
         var content = Path.Combine(_root, "content");
-        CopyFolder(GameProcess.RepositoryContent, content);
+        ContentCopy.CopyFolder(GameProcess.RepositoryContent, content);
         File.Delete(Path.Combine(content, "levels", "03.json"));
         File.WriteAllText(Path.Combine(content, "levels", "05.json"), "{\"title\": 5");
         var seven = Path.Combine(content, "levels", "07.json");
@@ -67,7 +69,7 @@ public sealed class BadInputTests : IDisposable
     public void Missing_and_broken_content_is_reported_once_each_and_the_game_plays_on()
     {
         var content = Path.Combine(_root, "content");
-        CopyFolder(GameProcess.RepositoryContent, content);
+        ContentCopy.CopyFolder(GameProcess.RepositoryContent, content);
         File.Delete(Path.Combine(content, "art", "ui", "btn_home.svg"));
         File.WriteAllText(Path.Combine(content, "art", "ui", "btn_pause.svg"), "<svg broken");
         File.WriteAllText(Path.Combine(content, "art", "desktop", "icon.svg"), "<svg");
@@ -83,13 +85,5 @@ public sealed class BadInputTests : IDisposable
             Assert.Single(run.ErrorLines, l => l.StartsWith(start, StringComparison.Ordinal));
         Assert.DoesNotContain("Exception", run.Errors);
         Assert.True(new FileInfo(shot).Length > 0);
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 }

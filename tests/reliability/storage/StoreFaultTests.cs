@@ -1,12 +1,20 @@
 using Barrage.Platform;
-using Barrage.Reliability.Tests.Program;
+using Barrage.Reliability.Runs;
 
 namespace Barrage.Reliability.Tests.Storage;
 
 /// <summary>The program started on a damaged or unusable data folder: it plays, says once what is wrong, and keeps what was valid.</summary>
 public sealed class StoreFaultTests : IDisposable
 {
-    private const string Stored = "{\"CurrentLanguage\":14,\"LastAvailableLevel\":4,\"Score\":7,\"SoundsOn\":0,\"MusicOn\":1,";
+    // Seven stars in all: the total agrees with the records, as the game keeps it.
+    private const string Stored = "{\"CurrentLanguage\":14,\"LastAvailableLevel\":4,\"Score\":7,\"SoundsOn\":0,\"MusicOn\":1,"
+        + Records + ",";
+
+    private const string Records =
+        "\"Level2\":\"{\\\"Name\\\":\\\"Level2\\\",\\\"Finished\\\":true,\\\"Score\\\":3,\\\"Attempts\\\":1}\","
+        + "\"Level3\":\"{\\\"Name\\\":\\\"Level3\\\",\\\"Finished\\\":true,\\\"Score\\\":3,\\\"Attempts\\\":2}\","
+        + "\"Level4\":\"{\\\"Name\\\":\\\"Level4\\\",\\\"Finished\\\":true,\\\"Score\\\":1,\\\"Attempts\\\":5}\"";
+
     private readonly string _root = Directory.CreateTempSubdirectory("barrage-store-").FullName;
 
     public void Dispose() => Directory.Delete(_root, recursive: true);

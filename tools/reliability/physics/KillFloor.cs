@@ -11,12 +11,16 @@ using Barrage.Platform;
 namespace Barrage.Reliability.Physics;
 
 /// <summary>
-/// Every kind of body thrown off both sides of every level: each must end in the kill floor below
-/// the level (and be gone) within a few seconds, none may fall forever or come to rest out there.
+/// Every kind of body thrown off both sides of every level, gently and far faster than anything in
+/// the game flies: each must end in the kill floor below the level (and be gone) within a few
+/// seconds, none may fall forever or come to rest out there.
 /// </summary>
 public static class KillFloor
 {
     private const float Seconds = 20f;
+
+    /// <summary>Sideways speeds of the throws: a nudge, and speeds that carry a body past the floor's ends.</summary>
+    public static readonly float[] Speeds = [4f, 80f, 400f, 5_000f];
 
     private static readonly string[] Kinds =
     [
@@ -24,7 +28,7 @@ public static class KillFloor
         EnemyTemplates.Normal, EnemyTemplates.Mid, EnemyTemplates.Heavy, EnemyTemplates.Boss, FighterTemplates.Archer, FighterTemplates.Defender,
     ];
 
-    public static SuiteReport Run(IReadOnlyList<int>? levels = null)
+    public static SuiteReport Run(IReadOnlyList<int>? levels = null, IReadOnlyList<float>? speeds = null)
     {
         var report = new SuiteReport("bodies off the edge of every level");
         var library = GameContent.CreateLibrary();
@@ -35,16 +39,19 @@ public static class KillFloor
             report.Fail("no levels to play: the content folder was not found");
         foreach (var level in levels)
         {
-            var (count, seconds) = Throw(library, level, report);
-            thrown += count;
-            slowest = MathF.Max(slowest, seconds);
+            foreach (var speed in speeds ?? Speeds)
+            {
+                var (count, seconds) = Throw(library, level, speed, report);
+                thrown += count;
+                slowest = MathF.Max(slowest, seconds);
+            }
         }
         report.Figure("bodies thrown", thrown);
         report.Figure("longest fall into the kill floor", string.Create(CultureInfo.InvariantCulture, $"{slowest:0.0} s"));
         return report;
     }
 
-    private static (int Count, float Seconds) Throw(TemplateLibrary library, int level, SuiteReport report)
+    private static (int Count, float Seconds) Throw(TemplateLibrary library, int level, float speed, SuiteReport report)
     {
         GameState.ResetForTests();
         using var engine = new Engine(new EngineOptions { Seed = level, Log = new Log { WriteToConsole = false } });
@@ -71,7 +78,7 @@ public static class KillFloor
         foreach (var (body, _) in probes)
         {
             foreach (var rb in body.GetComponentsInChildren<Rigidbody2D>())
-                rb.Velocity = new Vec2(MathF.Sign(body.Transform.Position.X - bounds.Center.X) * 4f, 2f);
+                rb.Velocity = new Vec2(MathF.Sign(body.Transform.Position.X - bounds.Center.X) * speed, 2f);
         }
 
         var frames = engine.RunFrames((int)(Seconds * 60f), () => probes.All(p => p.Body.IsDestroyed || !Alive(p.Body)));
@@ -82,7 +89,7 @@ public static class KillFloor
             if (body.IsDestroyed || !Alive(body))
                 continue;
             var p = body.GetComponentInChildren<Rigidbody2D>()?.Transform.Position ?? body.Transform.Position;
-            report.Fail(string.Create(CultureInfo.InvariantCulture, $"level {level}: {what} is still there after {Seconds} s, at ({p.X:0.#}, {p.Y:0.#}), the level's bottom at {bounds.Min.Y:0.#}"));
+            report.Fail(string.Create(CultureInfo.InvariantCulture, $"level {level}: {what} thrown at {speed} is still there after {Seconds} s, at ({p.X:0.#}, {p.Y:0.#}), the level's bottom at {bounds.Min.Y:0.#}"));
         }
         return (probes.Count, frames / 60f);
     }

@@ -1,6 +1,7 @@
 using Barrage.Game.Content.Menus;
 using Barrage.Game.Content.Templates;
 using Barrage.Game.Level;
+using Barrage.Game.Obstacles;
 using Barrage.Game.Terrain;
 using Barrage.Platform;
 
@@ -89,12 +90,19 @@ public static class LevelTemplate
         return placement;
     }
 
-    /// <summary>Lava under the whole level and far beyond, so nothing can fall forever.</summary>
+    /// <summary>
+    /// Lava under the whole level and far beyond, and a catch that puts into it whatever flies past its
+    /// ends, so nothing can fall forever at any speed.
+    /// </summary>
     private static void KillFloor(GameObject root, LevelFile level, GameObject lava)
     {
         var centre = new Vec2((level.BoundsMin.X + level.BoundsMax.X) * 0.5f, level.BoundsMin.Y - KillFloorDepth - KillFloorThickness * 0.5f);
         var width = level.BoundsMax.X - level.BoundsMin.X + 2f * KillFloorReach;
-        Place(root, "KillFloor", lava, centre, 0f).Size = new Vec2(width, KillFloorThickness);
+        var size = new Vec2(width, KillFloorThickness);
+        Place(root, "KillFloor", lava, centre, 0f).Size = size;
+        var floorCatch = new GameObject("KillFloorCatch", root.Transform).AddComponent<FloorCatch>();
+        floorCatch.Min = centre - size * 0.5f;
+        floorCatch.Max = centre + size * 0.5f;
     }
 
     private static Vec3 At(Vec2 p) => new(p.X, p.Y, 0f);

@@ -49,5 +49,6 @@ public static class LevelScene
         controller.LoseSound = LoseSound;
         // The buttons, the win and lose screens and their stars.
         LevelHud.Build(canvas, controller);
+        NoticeBar.Build();
     }
 }

@@ -8,5 +8,6 @@ public static class MainMenuScene
     {
         SceneParts.MainCamera();
         MainMenu.Build(SceneParts.Canvas(), LevelScene.LevelTemplates(library));
+        NoticeBar.Build();
     }
 }
