@@ -36,6 +36,7 @@ internal static class Program
         }
 
         using var log = new Log();
+        ShowLevels(log, options);
         try
         {
             Directory.CreateDirectory(dataDirectory);
@@ -59,5 +60,15 @@ internal static class Program
         if (options.Bench)
             return BenchRun.Run(options, dataDirectory, log);
         return new WindowHost(options, dataDirectory, log).Run(engine => GameStart.OpenFirstScene(engine, options));
+    }
+
+    /// <summary>
+    /// A player's console shows warnings and errors; a headless run is read from its console, so it
+    /// reports information too. The file keeps information. Verbose shows and keeps everything.
+    /// </summary>
+    internal static void ShowLevels(Log log, DesktopOptions options)
+    {
+        log.ConsoleLevel = options.Verbose ? LogLevel.Debug : options.Headless ? LogLevel.Info : LogLevel.Warning;
+        log.FileLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
     }
 }

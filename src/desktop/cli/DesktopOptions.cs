@@ -39,5 +39,11 @@ internal sealed record DesktopOptions
     /// <summary>The built-in player plays the levels with their stored shots, as a demo.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Write no play statistics in this run, whatever the settings say.</summary>
+    public bool NoAnalytics { get; init; }
+
+    /// <summary>Show every log line on the console, diagnostics included.</summary>
+    public bool Verbose { get; init; }
+
     public bool Help { get; init; }
 }

@@ -20,10 +20,15 @@ internal static class OptionParser
           --test-scene       show the built-in test scene instead of the game
           --bench            measure frames per second on the benchmark scene
           --autoplay         let the built-in player play the levels (from --level N or 1)
+          --no-analytics     write no play statistics in this run
+          --verbose          show every log line, diagnostics included (by default a window
+                             shows warnings and errors, a headless run its information too)
           --help             show this text
 
         Keys: mouse = finger, wheel = zoom, Esc = back, P = pause, H = camera home,
-              hold R = restart level, F11 = fullscreen.
+              hold R = restart level, F11 = fullscreen, F3 = frame time.
+              Arrows or left stick aim, Space or A launches and taps, Tab or the
+              shoulder buttons pick a target; arrows and Enter walk the menus.
         """;
 
     public static OptionResult Parse(IReadOnlyList<string> args)
@@ -105,6 +110,14 @@ internal static class OptionParser
                     case "--autoplay":
                         NoValue();
                         options = options with { Autoplay = true };
+                        break;
+                    case "--no-analytics":
+                        NoValue();
+                        options = options with { NoAnalytics = true };
+                        break;
+                    case "--verbose":
+                        NoValue();
+                        options = options with { Verbose = true };
                         break;
                     default:
                         throw new OptionException($"unknown option {args[i]}.");

@@ -32,8 +32,11 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>World renderers drawn in the last frame.</summary>
     public int LastDrawCount => _world.LastDrawCount;
 
-    /// <summary>Draws the scene into the current frame: the camera's background, the world, then the interface.</summary>
-    public void Draw(Engine engine, int width, int height, string? hint)
+    /// <summary>
+    /// Draws the scene into the current frame: the camera's background, the world, then the interface,
+    /// a hint at the bottom and figures in the top left corner where given.
+    /// </summary>
+    public void Draw(Engine engine, int width, int height, string? hint, string? corner = null)
     {
         Textures.BeginFrame();
         var camera = Camera.FindMain(engine);
@@ -44,6 +47,13 @@ internal sealed class FrameRenderer : IDisposable
         {
             var px = height / 24f;
             _painter.Draw(hint, width / 2f, height - px, px, TextAnchor.LowerCenter, Barrage.Platform.Color.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+        if (corner is not null)
+        {
+            var px = height / 32f;
+            Rl.DrawRectangle(0, 0, (int)(px * 8.5f), (int)(px * 1.6f), new Raylib_cs.Color(0, 0, 0, 170));
+            _painter.Draw(corner, px * 0.4f, px * 0.3f, px, TextAnchor.UpperLeft, Barrage.Platform.Color.White);
             Rlgl.DrawRenderBatchActive();
         }
     }

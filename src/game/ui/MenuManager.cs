@@ -8,8 +8,9 @@ namespace Barrage.Game.UI;
 
 /// <summary>
 /// The main menu scene: main menu (play, music, sound, languages) and level selection (one button per
-/// level with its stars, the star total), the animations between them, starting a level, and quitting
-/// on the back key. Rebuilt from <see cref="GameData"/> and the stored records on every visit.
+/// level with its stars, the star total), the animations between them, starting a level, and the back
+/// key: from level selection back to the main menu, from the main menu to the question whether to quit.
+/// Rebuilt from <see cref="GameData"/> and the stored records on every visit.
 /// </summary>
 public class MenuManager : Behaviour
 {
@@ -32,11 +33,23 @@ public class MenuManager : Behaviour
     public UIText? StarsCnt;
     public AudioClip? UIsound;
     public GameObject Flags = null!;
+
+    /// <summary>"Quit?" with yes and no; without one the back key quits at once.</summary>
+    public GameObject? QuitDialog;
+
+    /// <summary>Says which level a locked one waits for.</summary>
+    public LocalizedFormat? LockedLine;
+
+    public AudioClip? LockedSound;
     private readonly string _openAnimName = "OpenAnimation";
     private readonly string _closeAnimName = "CloseAnimation";
 
     private const float ClickDestroy = 3.0f;
     private const float ClickVolume = 0.5f;
+    private const float LockedLineSeconds = 2.5f;
+
+    private bool _selecting;
+    private int _lockedLineShown;
 
     protected override void Awake()
     {
@@ -88,6 +101,11 @@ public class MenuManager : Behaviour
         {
             image.Sprite = LevelButtonClosed;
             button.Interactable = false;
+            if (level.GetComponentInChildren<LockedTile>(includeInactive: true) is { } locked)
+            {
+                locked.GameObject.SetActive(true);
+                locked.Refused = () => RefuseLevel(locked);
+            }
             return;
         }
         image.Sprite = LevelButtonOpen;
@@ -107,12 +125,57 @@ public class MenuManager : Behaviour
 
     protected override void Update()
     {
-        if (Engine.Touch.BackPressed)
+        if (!Engine.Touch.BackPressed || !MenuPanel.BackIsFree(Engine) || !Engine.Touch.TakeBack())
+            return;
+        if (_selecting)
+            ShowMainMenu();
+        else
+            AskToQuit();
+    }
+
+    public void AskToQuit()
+    {
+        if (QuitDialog is null)
+        {
             Engine.Quit();
+            return;
+        }
+        ClickSound();
+        QuitDialog.SetActive(true);
+    }
+
+    public void Quit() => Engine.Quit();
+
+    public void StayInGame()
+    {
+        ClickSound();
+        QuitDialog?.SetActive(false);
+    }
+
+    /// <summary>A locked level answers a click: the tile shakes, a dull sound, a line that names the level to finish.</summary>
+    private void RefuseLevel(LockedTile tile)
+    {
+        AudioPlayer.PlayInterfaceSound(LockedSound, ClickVolume);
+        tile.Shake();
+        if (LockedLine is null)
+            return;
+        LockedLine.Set("level.locked", Math.Max(1, GameData.LastAvailableLevel).ToString(CultureInfo.InvariantCulture));
+        LockedLine.GameObject.SetActive(true);
+        var shown = ++_lockedLineShown;
+        StartRoutine(HideLockedLine(shown));
+    }
+
+    private IEnumerator HideLockedLine(int shown)
+    {
+        yield return new WaitForSecondsRealtime(LockedLineSeconds);
+        // A later refusal keeps the line up for its own time.
+        if (shown == _lockedLineShown && LockedLine is not null)
+            LockedLine.GameObject.SetActive(false);
     }
 
     public void ShowSelectMenu()
     {
+        _selecting = true;
         ClickSound();
         StartRoutine(OpenSelectMenu());
     }
@@ -130,6 +193,7 @@ public class MenuManager : Behaviour
 
     public void ShowMainMenu()
     {
+        _selecting = false;
         ClickSound();
         StartRoutine(CloseSelectMenu());
     }
@@ -182,5 +246,6 @@ public class MenuManager : Behaviour
     // The player of the start-up object; absent when the menu runs on its own (tests, tools).
     private static MusicManager? Music => MusicManager.Instance != null ? MusicManager.Instance : null;
 
-    private void ClickSound() => AudioPlayer.PlaySound(Vec3.Zero, UIsound, ClickDestroy, ClickVolume);
+    // Heard to its end even when the click leaves the scene.
+    private void ClickSound() => AudioPlayer.PlayInterfaceSound(UIsound, ClickVolume, ClickDestroy);
 }

@@ -14,6 +14,7 @@ public sealed class TouchInput : EngineSystem
     private readonly Dictionary<int, bool> _pointerDown = new();
     private float _pendingWheel = 1f;
     private bool _pendingBack;
+    private bool _backTaken;
 
     public event Action<Finger>? FingerDown;
     public event Action<Finger>? FingerUpdate;
@@ -31,6 +32,18 @@ public sealed class TouchInput : EngineSystem
 
     /// <summary>The back key (Escape on a desktop) went down this frame.</summary>
     public bool BackPressed { get; private set; }
+
+    /// <summary>
+    /// Claims this frame's back key for one handler: true for the first caller in a frame in which
+    /// it went down, false for everyone after, so one press steps back only one screen.
+    /// </summary>
+    public bool TakeBack()
+    {
+        if (!BackPressed || _backTaken)
+            return false;
+        _backTaken = true;
+        return true;
+    }
 
     /// <summary>This frame's zoom from the host's wheel as a pinch ratio (above 1 zooms out), 1 when still.</summary>
     public float WheelRatio { get; private set; } = 1f;
@@ -159,6 +172,7 @@ public sealed class TouchInput : EngineSystem
         _pendingWheel = 1f;
         BackPressed = _pendingBack;
         _pendingBack = false;
+        _backTaken = false;
 
         var ui = Engine.UI;
         var tapDistance = TapMovementThreshold * Engine.Screen.Height / Canvas.ReferenceHeight;

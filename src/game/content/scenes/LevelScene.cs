@@ -2,6 +2,8 @@ using System.Globalization;
 using Barrage.Game.Camera;
 using Barrage.Game.Content.Menus;
 using Barrage.Game.Level;
+using Barrage.Game.Rockets;
+using Barrage.Game.UI;
 using Barrage.Platform;
 
 namespace Barrage.Game.Content.Scenes;
@@ -46,5 +48,9 @@ public static class LevelScene
         controller.LoseSound = LoseSound;
         // The buttons, the win and lose screens and their stars.
         LevelHud.Build(canvas, controller);
+
+        // Keys and a controller aim too, except while a card or menu is up.
+        var pad = new GameObject("PadAim").AddComponent<PadAim>();
+        pad.Blocked = () => MenuPanel.Topmost(pad.Engine) is not null;
     }
 }
