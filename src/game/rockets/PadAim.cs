@@ -81,8 +81,10 @@ public class PadAim : Behaviour
             var dt = Time.UnscaledDeltaTime;
             _angle = Mathf.Clamp(_angle - stick.Y * TurnSpeed * dt, Global.MIN_ANGLE, Global.MAX_ANGLE);
             _length = Mathf.Clamp(_length + stick.X * PowerSpeed * dt, ShortestDrag, LongestDrag);
-            rocket.AimBy(Drag);
         }
+        // Every frame while held, as a resting finger's: the preview follows the launcher's last turn.
+        if (_holding)
+            rocket.AimBy(Drag);
         if (!pad.WasPressed(PadButton.Action))
             return;
         if (!_holding)

@@ -1,0 +1,131 @@
+using Barrage.Game.Core;
+using Barrage.Game.Level;
+using Barrage.Game.Tests.Core;
+using Barrage.Game.UI;
+using Barrage.Platform;
+
+namespace Barrage.Game.Tests.MenuFlow;
+
+/// <summary>Level selection and tutorial cards as a player of a run with four levels open meets them.</summary>
+public sealed class LevelChoiceFlowTests : GameStateTest
+{
+    private readonly PlayerRun _run;
+
+    public LevelChoiceFlowTests()
+    {
+        Prefs.SetInt(GameData.KeyLastAvailableLevel, 4);
+        Prefs.SetInt(GameData.KeySoundsOn, 1);
+        Prefs.SetInt(GameData.KeyMusicOn, 1);
+        _run = new PlayerRun(Engine).Start();
+    }
+
+    private MenuManager Menu => _run.Find<MenuManager>();
+
+    private void OpenLevelSelection()
+    {
+        if (Menu.PlayButton.ActiveSelf)
+            _run.Tap(_run.Button("menu.play"));
+        _run.Step("level selection", () => !Menu.BarrierImage.RaycastTarget);
+    }
+
+    private HelpButtonController Enter(int level)
+    {
+        OpenLevelSelection();
+        _run.Tap(_run.Button("Level" + level));
+        _run.Step("level " + level, () => Engine.Scenes.ActiveScene == Global.SCENE_LEVEL && Engine.FindFirst<HelpButtonController>() is not null);
+        Engine.Frame();
+        return _run.Find<HelpButtonController>();
+    }
+
+    private void LeaveToMenu()
+    {
+        _run.Back();
+        _run.Tap(_run.Button("pause.menu"));
+        _run.Step("menu", () => Engine.Scenes.ActiveScene == Global.SCENE_MENU && Engine.FindFirst<MenuManager>() is not null);
+    }
+
+    [Fact]
+    public void A_locked_tile_answers_a_click_with_a_shake_a_sound_and_the_level_to_finish()
+    {
+        OpenLevelSelection();
+        var tile = Menu.Levels[6].GetComponent<UIElement>()!;
+        var rest = tile.AnchoredPosition;
+
+        _run.Tap(Menu.Levels[6].GetComponentInChildren<LockedTile>()!.GetComponent<UIButton>()!);
+
+        Assert.Equal(1, Engine.Audio.CountPlayed("locked"));
+        Assert.True(Menu.LockedLine!.GameObject.ActiveSelf);
+        Assert.Equal("Finish level 4 first", Menu.LockedLine.GetComponent<UIText>()!.Text);
+        Engine.RunFrames(3);
+        Assert.NotEqual(rest, tile.AnchoredPosition);
+        _run.Wait(3f);
+        Assert.Equal(rest, tile.AnchoredPosition);
+        Assert.False(Menu.LockedLine.GameObject.ActiveSelf);
+        Assert.Equal(Global.SCENE_MENU, Engine.Scenes.ActiveScene);
+        Assert.Equal(-1, GameData.SelectedLevel);
+    }
+
+    [Fact]
+    public void Every_tile_shows_three_star_slots_and_open_ones_their_thresholds_as_a_ladder()
+    {
+        OpenLevelSelection();
+        foreach (var level in Menu.Levels)
+            Assert.Equal(3, level.GetComponentsInChildren<UIImage>(includeInactive: true).Count(i => i.Sprite?.Name == "ui/star_empty" && i.IsShown));
+        var goals = Menu.Levels[0].GetComponent<LevelButtonInfo>()!.GoalsText.GetComponent<UIText>()!.Text;
+        Assert.Equal("★ 10 · ★★ 20 · ★★★ 22 points", goals);
+    }
+
+    [Fact]
+    public void A_tutorial_card_shows_once_in_a_run_the_help_button_brings_it_back_and_got_it_stays_in_place()
+    {
+        var help = Enter(2);
+        Assert.All(help.TrainSlides, s => Assert.True(s.ActiveSelf));
+        var okPlaces = new List<Rect>();
+        foreach (var _ in help.TrainSlides)
+        {
+            var ok = _run.Button("tutorial.ok");
+            okPlaces.Add(ok.Element!.ScreenRect);
+            _run.Tap(ok);
+        }
+        Assert.All(help.TrainSlides, s => Assert.False(s.ActiveSelf));
+        Assert.Single(okPlaces.Distinct());
+
+        LeaveToMenu();
+        help = Enter(2);
+        Assert.All(help.TrainSlides, s => Assert.False(s.ActiveSelf));
+        _run.Tap(_run.Button("HelpButton"));
+        Assert.All(help.TrainSlides, s => Assert.True(s.ActiveSelf));
+
+        // Restarting does not bring it back either.
+        _run.Back();
+        _run.Tap(_run.Button("pause.reload"));
+        _run.Step("level 2 again", () => Engine.FindFirst<HelpButtonController>() is { } again && again != help);
+        Engine.Frame();
+        Assert.All(_run.Find<HelpButtonController>().TrainSlides, s => Assert.False(s.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_pad_walks_the_menus_and_enter_opens_what_is_focused()
+    {
+        _run.Press(PadButton.Down);
+        Assert.Equal("PlayButton", Engine.UI.Focused?.Name);
+        _run.Press(PadButton.Confirm);
+        _run.Step("level selection", () => !Menu.BarrierImage.RaycastTarget);
+
+        _run.Press(PadButton.Down);
+        var first = Engine.UI.Focused;
+        Assert.NotNull(first);
+        _run.Press(PadButton.Right);
+        Assert.NotSame(first, Engine.UI.Focused);
+        while (Engine.UI.Focused!.Name != "Level1")
+        {
+            var before = Engine.UI.Focused;
+            _run.Press(PadButton.Left);
+            if (before == Engine.UI.Focused)
+                _run.Press(PadButton.Up);
+        }
+        _run.Press(PadButton.Confirm);
+        _run.Step("level 1", () => Engine.Scenes.ActiveScene == Global.SCENE_LEVEL && Engine.FindFirst<LevelController>() is not null);
+        Assert.Equal(1, GameData.SelectedLevel);
+    }
+}
