@@ -23,10 +23,18 @@ internal sealed class PadFeed
         var raw = controller ? new Vec2(frame.Stick.X, -frame.Stick.Y) : Vec2.Zero;
         ButtonState Only(ButtonState b) => controller ? b : default;
 
-        var up = frame.ArrowUp | Only(frame.PadUp) | Crossed(raw.Y, _lastStick.Y);
-        var down = frame.ArrowDown | Only(frame.PadDown) | Crossed(-raw.Y, -_lastStick.Y);
-        var left = frame.ArrowLeft | Only(frame.PadLeft) | Crossed(-raw.X, -_lastStick.X);
-        var right = frame.ArrowRight | Only(frame.PadRight) | Crossed(raw.X, _lastStick.X);
+        var up = frame.ArrowUp | Only(frame.PadUp);
+        var down = frame.ArrowDown | Only(frame.PadDown);
+        var left = frame.ArrowLeft | Only(frame.PadLeft);
+        var right = frame.ArrowRight | Only(frame.PadRight);
+        // Keys and the d-pad push the stick all the way; the stick itself wins when pushed further.
+        var digital = new Vec2(Axis(right.Held, left.Held), Axis(up.Held, down.Held));
+        pad.SetStick(raw.Magnitude > digital.Magnitude ? raw : digital);
+
+        up |= Crossed(raw.Y, _lastStick.Y);
+        down |= Crossed(-raw.Y, -_lastStick.Y);
+        left |= Crossed(-raw.X, -_lastStick.X);
+        right |= Crossed(raw.X, _lastStick.X);
         _lastStick = raw;
 
         Report(pad, PadButton.Up, up);
@@ -37,9 +45,6 @@ internal sealed class PadFeed
         Report(pad, PadButton.Action, frame.Space | Only(frame.A));
         Report(pad, PadButton.NextTarget, (frame.Shift ? default : frame.Tab) | Only(frame.RightShoulder));
         Report(pad, PadButton.PreviousTarget, (frame.Shift ? frame.Tab : default) | Only(frame.LeftShoulder));
-
-        var digital = new Vec2(Axis(right.Held, left.Held), Axis(up.Held, down.Held));
-        pad.SetStick(raw.Magnitude > digital.Magnitude ? raw : digital);
 
         if (Only(frame.B).Pressed)
             engine.Touch.PressBack();

@@ -46,7 +46,9 @@ internal sealed partial class RawClicks : IDisposable
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
                 return null;
-            int major = 2, minor = 0;
+            // From 2.1 on, raw events reach the root window even while the game's window holds the
+            // press's implicit grab; a 2.0 client would miss every release.
+            int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
                 _ = XCloseDisplay(display);

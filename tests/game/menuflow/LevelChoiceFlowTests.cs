@@ -128,4 +128,46 @@ public sealed class LevelChoiceFlowTests : GameStateTest
         _run.Step("level 1", () => Engine.Scenes.ActiveScene == Global.SCENE_LEVEL && Engine.FindFirst<LevelController>() is not null);
         Assert.Equal(1, GameData.SelectedLevel);
     }
+
+    [Fact]
+    public void The_level_shows_its_name_the_rockets_left_and_what_the_loaded_one_does()
+    {
+        Enter(4);
+        var hud = _run.Find<RocketHud>();
+        Assert.Equal("Level 4 · Heavy hitters", hud.Title.GetComponent<UIText>()!.Text);
+        Assert.Equal(4, hud.Icons.Count(i => i.GameObject.ActiveSelf));
+        Assert.Equal("×4", hud.Count.Text);
+        // The card lies over the line; once it is closed, the loaded rocket says what it does.
+        Assert.False(hud.TrickPanel.ActiveSelf);
+        _run.Tap(_run.Button("tutorial.ok"));
+        Assert.True(hud.TrickPanel.ActiveSelf);
+        Assert.Equal("Heavy rocket: a bigger, harder blast", hud.Trick.GetComponent<UIText>()!.Text);
+
+        _run.Press(PadButton.Action);
+        Engine.RunFrames(3);
+        Assert.Equal("×3", hud.Count.Text);
+        Assert.Equal(3, hud.Icons.Count(i => i.GameObject.ActiveSelf));
+        Assert.False(hud.TrickPanel.ActiveSelf);
+        _run.Step("next rocket", () => hud.TrickPanel.ActiveSelf, 30f);
+        Assert.Equal("Split rocket: tap in flight to split", hud.Trick.GetComponent<UIText>()!.Text);
+    }
+
+    [Fact]
+    public void The_fire_button_explains_itself_while_the_pointer_rests_on_it()
+    {
+        Enter(1);
+        _run.Tap(_run.Button("tutorial.ok"));
+        _run.Tap(_run.Button("tutorial.ok"));
+        var fire = _run.Button("FireButton");
+        var tip = fire.GetComponent<Tooltip>()!.Tip;
+        Assert.False(tip.ActiveSelf);
+
+        Engine.Touch.SetPointer(0, fire.Element!.ScreenRect.Center, pressed: false);
+        Engine.RunFrames(2);
+        Assert.True(tip.ActiveSelf);
+        Assert.Equal("Fire: launches the loaded rocket where the launcher points", tip.GetComponentInChildren<UIText>()!.Text);
+        Engine.Touch.SetPointer(0, new Vec2(600f, 400f), pressed: false);
+        Engine.RunFrames(2);
+        Assert.False(tip.ActiveSelf);
+    }
 }
