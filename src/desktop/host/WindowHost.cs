@@ -87,7 +87,8 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
     {
         var keys = new KeyCommands();
         var pad = new PadFeed();
-        var padReader = new PadReader(log);
+        var pressed = new KeysPressed();
+        var padReader = new PadReader(log, pressed);
         var overlay = new FrameTimeOverlay();
         using var raw = RawClicks.Open(log);
         var mouse = new MouseFinger(raw);
@@ -95,11 +96,12 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         var exitCode = 0;
         while (!Rl.WindowShouldClose() && !engine.QuitRequested)
         {
-            if (Rl.IsKeyPressed(KeyboardKey.F11))
+            pressed.Read();
+            if (pressed.Contains(KeyboardKey.F11))
                 engine.Screen.Fullscreen = !engine.Screen.Fullscreen;
             if (engine.Screen.Fullscreen != Rl.IsWindowState(ConfigFlags.BorderlessWindowMode))
                 Rl.ToggleBorderlessWindowed();
-            if (Rl.IsKeyPressed(KeyboardKey.F3))
+            if (pressed.Contains(KeyboardKey.F3))
                 overlay.Toggle();
             overlay.Add(Rl.GetFrameTime());
             var width = Math.Max(1, Rl.GetRenderWidth());
@@ -108,9 +110,9 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
             var pixelScale = new Vector2((float)width / Math.Max(1, Rl.GetScreenWidth()), (float)height / Math.Max(1, Rl.GetScreenHeight()));
             mouse.Feed(engine.Touch, pixelScale);
             keys.Update(engine, new KeyFrame(
-                Rl.IsKeyPressed(KeyboardKey.Escape),
-                Rl.IsKeyPressed(KeyboardKey.P),
-                Rl.IsKeyPressed(KeyboardKey.H),
+                pressed.Contains(KeyboardKey.Escape),
+                pressed.Contains(KeyboardKey.P),
+                pressed.Contains(KeyboardKey.H),
                 Rl.IsKeyDown(KeyboardKey.R)), Rl.GetFrameTime());
             pad.Update(engine, padReader.Read());
 

@@ -5,7 +5,7 @@ using Rl = Raylib_cs.Raylib;
 namespace Barrage.Desktop.Input;
 
 /// <summary>Reads the window's keys and the first controller into a <see cref="PadFrame"/>; a missing controller reads as none.</summary>
-internal sealed class PadReader(Log log)
+internal sealed class PadReader(Log log, KeysPressed pressed)
 {
     private const int Controller = 0;
     private bool _connected;
@@ -50,7 +50,7 @@ internal sealed class PadReader(Log log)
         };
     }
 
-    private static ButtonState Key(KeyboardKey key) => new(Rl.IsKeyDown(key), Rl.IsKeyPressed(key));
+    private ButtonState Key(KeyboardKey key) => new(Rl.IsKeyDown(key), pressed.Contains(key));
 
     private static ButtonState Button(bool controller, GamepadButton button) =>
         controller ? new ButtonState(Rl.IsGamepadButtonDown(Controller, button), Rl.IsGamepadButtonPressed(Controller, button)) : default;

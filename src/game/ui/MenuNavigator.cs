@@ -21,15 +21,23 @@ public class MenuNavigator : Behaviour
 
     protected override void Update()
     {
-        if (OnlyOverPanels && MenuPanel.Topmost(Engine) is null)
+        var panel = MenuPanel.Topmost(Engine);
+        if (OnlyOverPanels && panel is null)
             return;
+        // A panel keeps the walk to its own buttons.
+        Func<UIButton, bool>? among = panel is null ? null : panel.Holds;
         var pad = Engine.Pad;
+        var ui = Engine.UI;
         foreach (var (button, direction) in Steps)
         {
             if (pad.WasPressed(button))
-                Engine.UI.MoveFocus(direction);
+                ui.MoveFocus(direction, among);
         }
-        if (pad.WasPressed(PadButton.Confirm))
-            Engine.UI.ClickFocused();
+        if (!pad.WasPressed(PadButton.Confirm))
+            return;
+        if (ui.Focused is { } focused && (among is null || among(focused)))
+            ui.ClickFocused();
+        else if (!(panel?.Default is { } fallback && ui.Press(fallback)))
+            ui.MoveFocus(Vec2.Zero, among);
     }
 }

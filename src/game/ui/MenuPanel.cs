@@ -12,6 +12,16 @@ public class MenuPanel : Behaviour
     /// <summary>What the back key does to this panel; none leaves the key to the screen below.</summary>
     [NotCopied] public Action? OnBack;
 
+    /// <summary>What Enter (or A) presses while nothing of the panel has the focus ("Got it", "Yes").</summary>
+    public UIButton? Default;
+
+    /// <summary>The button belongs to this panel (and to no panel inside it).</summary>
+    public bool Holds(UIButton button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        return ReferenceEquals(button.GetComponentInParent<MenuPanel>(includeInactive: true), this);
+    }
+
     /// <summary>The topmost panel shown, or none.</summary>
     public static MenuPanel? Topmost(Engine engine)
     {

@@ -39,11 +39,14 @@ public sealed partial class UISystem
 
     /// <summary>
     /// Moves the focus to the nearest reachable button in <paramref name="direction"/> (screen pixels, y
-    /// down); with nothing focused, focuses the button nearest the screen's centre. False when nothing moved.
+    /// down), among those <paramref name="among"/> accepts (a dialog's own); with nothing focused there,
+    /// focuses the button nearest the screen's centre. False when nothing moved.
     /// </summary>
-    public bool MoveFocus(Vec2 direction)
+    public bool MoveFocus(Vec2 direction, Func<UIButton, bool>? among = null)
     {
         var buttons = ReachableButtons();
+        if (among is not null)
+            buttons.RemoveAll(b => !among(b));
         if (Focused is not { } from || !buttons.Contains(from))
             return SetFocus(NearestTo(buttons, new Vec2(Engine.Screen.Width * 0.5f, Engine.Screen.Height * 0.5f)));
         var origin = from.Element!.ScreenRect.Center;
@@ -71,13 +74,20 @@ public sealed partial class UISystem
     public bool ClickFocused()
     {
         if (Focused is { } b && IsReachable(b))
-        {
-            var clicked = false;
-            Engine.Guard(() => clicked = b.Click());
-            return clicked;
-        }
+            return Press(b);
         MoveFocus(Vec2.Zero);
         return false;
+    }
+
+    /// <summary>Clicks a reachable button as a finger would and focuses it.</summary>
+    public bool Press(UIButton button)
+    {
+        if (!IsReachable(button))
+            return false;
+        SetFocus(button);
+        var clicked = false;
+        Engine.Guard(() => clicked = button.Click());
+        return clicked;
     }
 
     /// <summary>Focuses a reachable button directly (a dialog's default choice).</summary>

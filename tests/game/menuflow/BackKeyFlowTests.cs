@@ -97,4 +97,35 @@ public sealed class BackKeyFlowTests : GameStateTest
         Assert.True(_run.InReach("Level2"));
         Assert.False(Menu.PlayButton.ActiveSelf);
     }
+
+    [Fact]
+    public void With_the_keyboard_alone_enter_answers_the_question_and_closes_a_card_and_the_walk_stays_on_it()
+    {
+        OpenLevelSelection();
+        _run.Tap(_run.Button("Level1"));
+        _run.Step("level 1", () => Engine.FindFirst<HelpButtonController>() is not null);
+        Engine.Frame();
+        var slides = _run.Find<HelpButtonController>().TrainSlides;
+        Assert.True(slides[0].ActiveSelf);
+
+        // The card holds the walk: the buttons of the level around it are not stepped to.
+        for (var i = 0; i < 4; i++)
+            _run.Press(PadButton.Right);
+        Assert.Equal("OkButton", Engine.UI.Focused?.Name);
+        _run.Press(PadButton.Confirm);
+        Assert.False(slides[0].ActiveSelf);
+        _run.Press(PadButton.Confirm);
+        Assert.All(slides, s => Assert.False(s.ActiveSelf));
+
+        _run.Back();
+        _run.Tap(_run.Button("pause.menu"));
+        _run.Step("menu", () => Engine.Scenes.ActiveScene == Global.SCENE_MENU && Engine.FindFirst<MenuManager>() is not null);
+        _run.Step("level selection", () => !Menu.BarrierImage.RaycastTarget);
+        _run.Back();
+        _run.Wait(1f);
+        _run.Back();
+        Assert.True(Menu.QuitDialog!.ActiveSelf);
+        _run.Press(PadButton.Confirm);
+        Assert.True(Engine.QuitRequested);
+    }
 }

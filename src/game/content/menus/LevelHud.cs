@@ -32,9 +32,11 @@ public static class LevelHud
         FillLoading(overlay, loading);
 
         WireScreenButtons(menu, loading);
-        foreach (var screen in new[] { win, lose })
+        foreach (var (screen, next) in new[] { (win, menu.NextButton), (lose, menu.ReloadButton_l!) })
         {
-            screen.AddComponent<MenuPanel>().OnBack = () =>
+            var panel = screen.AddComponent<MenuPanel>();
+            panel.Default = next.GetComponent<UIButton>();
+            panel.OnBack = () =>
             {
                 UiKit.Click();
                 menu.ToMenu(loading);
@@ -180,7 +182,7 @@ public static class LevelHud
         var pause = new GameObject("PauseMenu", overlay.Transform).AddComponent<PauseMenu>();
         var shade = UiKit.Shade(pause.GameObject, "Panel");
         // The pause menu answers the back key itself; the panel only opens the menu to the keys.
-        shade.GameObject.AddComponent<MenuPanel>();
+        var panel = shade.GameObject.AddComponent<MenuPanel>();
         pause.Panel = shade.GameObject;
         pause.ResultScreens = results;
         var board = UiKit.Image(shade.GameObject, "Board", UiArt.Get("panel"), UIAnchor.Center, Vec2.Zero, new Vec2(520f, 620f)).GameObject;
@@ -197,11 +199,12 @@ public static class LevelHud
         for (var i = 0; i < entries.Length; i++)
         {
             var entry = entries[i];
-            UiKit.WideButton(board, "Button" + i, entry.Key, UIAnchor.Top, new Vec2(0f, 92f + i * 98f), () =>
+            var button = UiKit.WideButton(board, "Button" + i, entry.Key, UIAnchor.Top, new Vec2(0f, 92f + i * 98f), () =>
             {
                 UiKit.Click();
                 entry.Do();
             }, width: 330f);
+            panel.Default ??= button;
         }
         shade.GameObject.SetActive(false);
         return pause;

@@ -62,12 +62,14 @@ public static class MainMenu
             UiKit.Click();
             keys.Toggle();
         });
-        var settings = SettingsPanel.Build(canvas);
+        SettingsMenu? settings = null;
         UiKit.Button(canvas, "SettingsButton", UiArt.Get("btn_settings"), UIAnchor.TopRight, new Vec2(-150f, 30f), new Vec2(100f, 100f), () =>
         {
             UiKit.Click();
-            settings.Show();
+            settings!.Show();
         });
+        // Over every button of the menu, its own close button included.
+        settings = SettingsPanel.Build(canvas);
 
         manager.QuitDialog = QuitDialog(canvas, manager);
         manager.LoadingScreen = Loading(canvas);
@@ -216,10 +218,12 @@ public static class MainMenu
     private static GameObject QuitDialog(GameObject canvas, MenuManager manager)
     {
         var shade = UiKit.Shade(canvas, "QuitDialog");
-        shade.GameObject.AddComponent<MenuPanel>().OnBack = manager.StayInGame;
+        var panel = shade.GameObject.AddComponent<MenuPanel>();
+        panel.OnBack = manager.StayInGame;
         var board = UiKit.Image(shade.GameObject, "Board", UiArt.Get("panel"), UIAnchor.Center, Vec2.Zero, new Vec2(600f, 340f)).GameObject;
         UiKit.Label(board, "Question", "quit.question", UIAnchor.Top, new Vec2(0f, 50f), new Vec2(520f, 80f), 48);
-        UiKit.WideButton(board, "Yes", "quit.yes", UIAnchor.Bottom, new Vec2(-140f, -50f), manager.Quit, width: 240f);
+        // Asked and answered with Enter, as a desktop dialog is.
+        panel.Default = UiKit.WideButton(board, "Yes", "quit.yes", UIAnchor.Bottom, new Vec2(-140f, -50f), manager.Quit, width: 240f);
         UiKit.WideButton(board, "No", "quit.no", UIAnchor.Bottom, new Vec2(140f, -50f), manager.StayInGame, width: 240f);
         shade.GameObject.SetActive(false);
         return shade.GameObject;

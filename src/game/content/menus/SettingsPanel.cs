@@ -6,8 +6,8 @@ namespace Barrage.Game.Content.Menus;
 /// <summary>The settings panel's layout: a row per setting, a slider or a switch at its right, and a close button.</summary>
 public static class SettingsPanel
 {
-    private const float FirstRow = 118f;
-    private const float RowStep = 74f;
+    private const float FirstRow = 104f;
+    private const float RowStep = 68f;
     private const float ControlX = 600f;
     private const float TrackWidth = 250f;
 
@@ -23,7 +23,7 @@ public static class SettingsPanel
             settings.Hide();
         };
 
-        var board = UiKit.Image(shade.GameObject, "Board", UiArt.Get("panel"), UIAnchor.Center, Vec2.Zero, new Vec2(920f, 680f)).GameObject;
+        var board = UiKit.Image(shade.GameObject, "Board", UiArt.Get("panel"), UIAnchor.Center, Vec2.Zero, new Vec2(920f, 620f)).GameObject;
         UiKit.Image(board, "Ribbon", UiArt.Get("ribbon"), UIAnchor.Top, new Vec2(0f, -50f), new Vec2(520f, 110f));
         UiKit.Label(board, "Title", "settings.title", UIAnchor.Top, new Vec2(0f, -36f), new Vec2(440f, 64f), 40, UiArt.Cream);
 
@@ -36,7 +36,7 @@ public static class SettingsPanel
         {
             UiKit.Click();
             settings.NextLanguage();
-        }, width: 250f);
+        }, width: 210f);
         languageButton.GetComponent<UIElement>()!.Pivot = new Vec2(0.5f, 0.5f);
         settings.StatisticsCaption = Switch(board, 5, "settings.statistics", settings.ToggleStatistics);
         var note = UiKit.Label(board, "StatisticsNote", "settings.statistics.note", UIAnchor.TopLeft, new Vec2(60f, Y(5) + 34f), new Vec2(800f, 70f), 21);
