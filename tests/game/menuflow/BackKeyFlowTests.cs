@@ -108,6 +108,12 @@ public sealed class BackKeyFlowTests : GameStateTest
         var slides = _run.Find<HelpButtonController>().TrainSlides;
         Assert.True(slides[0].ActiveSelf);
 
+        // Enter alone presses the card's button.
+        _run.Press(PadButton.Confirm);
+        Assert.False(slides[0].ActiveSelf);
+        _run.Tap(_run.Find<HelpButtonController>().GetComponentsInChildren<UIButton>().Single(b => b.Name == "HelpButton"));
+        Assert.True(slides[0].ActiveSelf);
+
         // The card holds the walk: the buttons of the level around it are not stepped to.
         for (var i = 0; i < 4; i++)
             _run.Press(PadButton.Right);

@@ -199,11 +199,11 @@ public static class LevelHud
         for (var i = 0; i < entries.Length; i++)
         {
             var entry = entries[i];
-            var button = UiKit.WideButton(board, "Button" + i, entry.Key, UIAnchor.Top, new Vec2(0f, 92f + i * 98f), () =>
+            var button = UiKit.WideButton(board, "Button" + i, entry.Key, UIAnchor.Top, new Vec2(0f, 92f + i * 100f), () =>
             {
                 UiKit.Click();
                 entry.Do();
-            }, width: 330f);
+            }, width: 280f);
             panel.Default ??= button;
         }
         shade.GameObject.SetActive(false);

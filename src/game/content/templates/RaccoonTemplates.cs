@@ -110,7 +110,8 @@ public static class RaccoonTemplates
     {
         var tip = new GameObject("Tip", button.Transform);
         var backing = tip.AddComponent<UIImage>();
-        backing.Place(UIAnchor.Left, new Vec2(-12f, 0f), new Vec2(430f, 96f), UIAnchor.Right);
+        // Above the button, so it leaves the line of the loaded rocket's trick beside it free.
+        backing.Place(UIAnchor.TopRight, new Vec2(0f, -10f), new Vec2(430f, 96f), UIAnchor.BottomRight);
         backing.Sprite = new Sprite("ui/white", new Vec2(1f, 1f));
         backing.Color = new Color(0.05f, 0.03f, 0.02f, 0.78f);
         var text = new GameObject("Text", tip.Transform);
