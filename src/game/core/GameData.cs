@@ -80,24 +80,14 @@ public static class GameData
     public static int MusicVolume
     {
         get => _musicVolume;
-        set
-        {
-            _musicVolume = Math.Clamp(value, 0, FullVolume);
-            Store.SetInt(KeyMusicVolume, _musicVolume);
-            ApplyVolumes();
-        }
+        set => StoreVolume(ref _musicVolume, KeyMusicVolume, value);
     }
 
     /// <summary>Sound effect volume, 0 to <see cref="FullVolume"/>; heard only while <see cref="SoundsOn"/> is 1. Stored at once.</summary>
     public static int SoundVolume
     {
         get => _soundVolume;
-        set
-        {
-            _soundVolume = Math.Clamp(value, 0, FullVolume);
-            Store.SetInt(KeySoundVolume, _soundVolume);
-            ApplyVolumes();
-        }
+        set => StoreVolume(ref _soundVolume, KeySoundVolume, value);
     }
 
     /// <summary>
@@ -113,6 +103,14 @@ public static class GameData
             Store.SetInt(KeyRecordStatistics, value);
             AttachedEngine.Analytics.OptedOut = value != 1;
         }
+    }
+
+    /// <summary>Keeps a volume held to its range, stores it and applies it.</summary>
+    private static void StoreVolume(ref int volume, string key, int value)
+    {
+        volume = Math.Clamp(value, 0, FullVolume);
+        Store.SetInt(key, volume);
+        ApplyVolumes();
     }
 
     /// <summary>The mixes follow the switches and the volumes: a switch that is off means silence.</summary>

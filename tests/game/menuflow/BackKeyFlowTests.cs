@@ -1,5 +1,4 @@
 using Barrage.Game.Core;
-using Barrage.Game.Level;
 using Barrage.Game.Tests.Core;
 using Barrage.Game.UI;
 using Barrage.Platform;
@@ -83,13 +82,8 @@ public sealed class BackKeyFlowTests : GameStateTest
     [Fact]
     public void On_the_win_panel_back_goes_to_level_selection()
     {
-        OpenLevelSelection();
-        _run.Tap(_run.Button("Level1"));
-        _run.Step("level 1", () => Engine.FindFirst<LevelController>() is not null);
-        var controller = _run.Find<LevelController>();
-        foreach (var enemy in Engine.FindAllWithTag(Global.ENEMY))
-            SceneObject.Destroy(enemy);
-        _run.Step("win panel", () => controller.WinMenu!.ActiveSelf);
+        _run.Enter(1);
+        _run.Win();
 
         _run.Back();
         _run.Step("menu", () => Engine.Scenes.ActiveScene == Global.SCENE_MENU && Engine.FindFirst<MenuManager>() is not null);

@@ -30,10 +30,7 @@ public sealed class LevelChoiceFlowTests : GameStateTest
 
     private HelpButtonController Enter(int level)
     {
-        OpenLevelSelection();
-        _run.Tap(_run.Button("Level" + level));
-        _run.Step("level " + level, () => Engine.Scenes.ActiveScene == Global.SCENE_LEVEL && Engine.FindFirst<HelpButtonController>() is not null);
-        Engine.Frame();
+        _run.Enter(level);
         return _run.Find<HelpButtonController>();
     }
 

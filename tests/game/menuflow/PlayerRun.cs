@@ -1,6 +1,8 @@
 using Barrage.Game.Content;
 using Barrage.Game.Content.Scenes;
 using Barrage.Game.Core;
+using Barrage.Game.Level;
+using Barrage.Game.UI;
 using Barrage.Platform;
 
 namespace Barrage.Game.Tests.MenuFlow;
@@ -69,4 +71,26 @@ internal sealed class PlayerRun(Engine engine)
     }
 
     public bool InReach(string keyOrName) => Engine.UI.ReachableButtons().Any(b => b.Name == keyOrName || b.GetComponentInChildren<LocalizedText>()?.Key == keyOrName);
+
+    /// <summary>From the main menu or level selection: the play button, then the level's tile, until the level runs.</summary>
+    public void Enter(int level)
+    {
+        var menu = Find<MenuManager>();
+        if (menu.PlayButton.ActiveSelf)
+            Tap(Button("menu.play"));
+        Step("level selection", () => !menu.BarrierImage.RaycastTarget);
+        Tap(Button("Level" + level));
+        Step("level " + level, () => Engine.Scenes.ActiveScene == Global.SCENE_LEVEL && Engine.FindFirst<LevelController>() is not null);
+        Engine.Frame();
+    }
+
+    /// <summary>Every enemy goes; the win panel shows.</summary>
+    public LevelController Win()
+    {
+        var controller = Find<LevelController>();
+        foreach (var enemy in Engine.FindAllWithTag(Global.ENEMY))
+            SceneObject.Destroy(enemy);
+        Step("win panel", () => controller.WinMenu!.ActiveSelf);
+        return controller;
+    }
 }

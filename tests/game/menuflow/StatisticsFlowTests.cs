@@ -1,6 +1,5 @@
 using Barrage.Game.Content;
 using Barrage.Game.Core;
-using Barrage.Game.Level;
 using Barrage.Game.Tests.Core;
 using Barrage.Game.UI;
 using Barrage.Platform;
@@ -28,15 +27,8 @@ public sealed class StatisticsFlowTests : IDisposable
         }
         var run = new PlayerRun(engine).Start();
         inMenu?.Invoke(run);
-        var menu = run.Find<MenuManager>();
-        run.Tap(run.Button("menu.play"));
-        run.Step("level selection", () => !menu.BarrierImage.RaycastTarget);
-        run.Tap(run.Button("Level1"));
-        run.Step("level 1", () => engine.FindFirst<LevelController>() is not null);
-        var controller = run.Find<LevelController>();
-        foreach (var enemy in engine.FindAllWithTag(Global.ENEMY))
-            SceneObject.Destroy(enemy);
-        run.Step("win panel", () => controller.WinMenu!.ActiveSelf);
+        run.Enter(1);
+        run.Win();
         run.Back();
         run.Step("menu", () => engine.Scenes.ActiveScene == Global.SCENE_MENU);
         GameState.ResetForTests();
