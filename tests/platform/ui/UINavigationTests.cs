@@ -84,4 +84,24 @@ public sealed class UINavigationTests : IDisposable
         Assert.Same(left, _engine.UI.Focused);
         Assert.False(_engine.UI.Focus(middle));
     }
+
+    [Fact]
+    public void A_walk_kept_to_some_buttons_never_leaves_them_and_press_focuses_and_clicks()
+    {
+        var (left, middle, right, below) = Grid();
+        var ui = _engine.UI;
+        bool Row(UIButton b) => b != below;
+
+        ui.MoveFocus(new Vec2(0f, 1f), Row);
+        Assert.Same(middle, ui.Focused);
+        Assert.False(ui.MoveFocus(new Vec2(0f, 1f), Row));
+        Assert.Same(middle, ui.Focused);
+
+        Assert.True(ui.Press(right));
+        Assert.Same(right, ui.Focused);
+        Assert.Equal(["right"], _clicked);
+        left.Interactable = false;
+        Assert.False(ui.Press(left));
+        Assert.Equal(["right"], _clicked);
+    }
 }
