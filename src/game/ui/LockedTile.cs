@@ -6,7 +6,8 @@ namespace Barrage.Game.UI;
 
 /// <summary>
 /// Lies over a locked level's tile and takes its clicks, which the tile's own button no longer does:
-/// the menu answers them, and the tile shakes (still, with reduced motion).
+/// the tile shakes (still, with reduced motion), a dull sound plays and the line names the level to
+/// finish first.
 /// </summary>
 public class LockedTile : Behaviour
 {
@@ -17,14 +18,22 @@ public class LockedTile : Behaviour
     /// <summary>The tile that shakes.</summary>
     public UIElement Tile = null!;
 
-    [NotCopied] public Action? Refused;
+    public LockedLine? Line;
+    public AudioClip? Sound;
+
+    private const float SoundVolume = 0.5f;
 
     private Vec2 _rest;
     private bool _shaking;
 
-    public void Click() => Refused?.Invoke();
+    public void Click()
+    {
+        AudioPlayer.PlayInterfaceSound(Sound, SoundVolume);
+        Shake();
+        Line?.Tell(Math.Max(1, GameData.LastAvailableLevel));
+    }
 
-    public void Shake()
+    private void Shake()
     {
         if (_shaking || GameData.ReducedMotion == 1)
             return;

@@ -34,22 +34,15 @@ public class MenuManager : Behaviour
     public AudioClip? UIsound;
     public GameObject Flags = null!;
 
-    /// <summary>"Quit?" with yes and no; without one the back key quits at once.</summary>
-    public GameObject? QuitDialog;
-
-    /// <summary>Says which level a locked one waits for.</summary>
-    public LocalizedFormat? LockedLine;
-
-    public AudioClip? LockedSound;
+    /// <summary>Asked on the back key from the main menu; without one the back key quits at once.</summary>
+    public QuitQuestion? Quit;
     private readonly string _openAnimName = "OpenAnimation";
     private readonly string _closeAnimName = "CloseAnimation";
 
     private const float ClickDestroy = 3.0f;
     private const float ClickVolume = 0.5f;
-    private const float LockedLineSeconds = 2.5f;
 
     private bool _selecting;
-    private int _lockedLineShown;
 
     protected override void Awake()
     {
@@ -101,11 +94,8 @@ public class MenuManager : Behaviour
         {
             image.Sprite = LevelButtonClosed;
             button.Interactable = false;
-            if (level.GetComponentInChildren<LockedTile>(includeInactive: true) is { } locked)
-            {
-                locked.GameObject.SetActive(true);
-                locked.Refused = () => RefuseLevel(locked);
-            }
+            // Its cover takes the clicks the locked button no longer does.
+            level.GetComponentInChildren<LockedTile>(includeInactive: true)?.GameObject.SetActive(true);
             return;
         }
         image.Sprite = LevelButtonOpen;
@@ -129,48 +119,10 @@ public class MenuManager : Behaviour
             return;
         if (_selecting)
             ShowMainMenu();
+        else if (Quit is not null)
+            Quit.Ask();
         else
-            AskToQuit();
-    }
-
-    public void AskToQuit()
-    {
-        if (QuitDialog is null)
-        {
             Engine.Quit();
-            return;
-        }
-        ClickSound();
-        QuitDialog.SetActive(true);
-    }
-
-    public void Quit() => Engine.Quit();
-
-    public void StayInGame()
-    {
-        ClickSound();
-        QuitDialog?.SetActive(false);
-    }
-
-    /// <summary>A locked level answers a click: the tile shakes, a dull sound, a line that names the level to finish.</summary>
-    private void RefuseLevel(LockedTile tile)
-    {
-        AudioPlayer.PlayInterfaceSound(LockedSound, ClickVolume);
-        tile.Shake();
-        if (LockedLine is null)
-            return;
-        LockedLine.Set("level.locked", Math.Max(1, GameData.LastAvailableLevel).ToString(CultureInfo.InvariantCulture));
-        LockedLine.GameObject.SetActive(true);
-        var shown = ++_lockedLineShown;
-        StartRoutine(HideLockedLine(shown));
-    }
-
-    private IEnumerator HideLockedLine(int shown)
-    {
-        yield return new WaitForSecondsRealtime(LockedLineSeconds);
-        // A later refusal keeps the line up for its own time.
-        if (shown == _lockedLineShown && LockedLine is not null)
-            LockedLine.GameObject.SetActive(false);
     }
 
     public void ShowSelectMenu()

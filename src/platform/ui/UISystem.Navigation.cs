@@ -90,9 +90,6 @@ public sealed partial class UISystem
         return clicked;
     }
 
-    /// <summary>Focuses a reachable button directly (a dialog's default choice).</summary>
-    public bool Focus(UIButton button) => IsReachable(button) && SetFocus(button);
-
     private bool SetFocus(UIButton? button)
     {
         if (button is null || ReferenceEquals(button, Focused))

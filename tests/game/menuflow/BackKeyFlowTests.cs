@@ -24,12 +24,12 @@ public sealed class BackKeyFlowTests : GameStateTest
     public void On_the_main_menu_back_asks_to_quit_and_back_again_stays()
     {
         _run.Back();
-        Assert.True(Menu.QuitDialog!.ActiveSelf);
+        Assert.True(Menu.Quit!.IsShown);
         Assert.False(_run.InReach("menu.play"));
         Assert.False(Engine.QuitRequested);
 
         _run.Back();
-        Assert.False(Menu.QuitDialog.ActiveSelf);
+        Assert.False(Menu.Quit.IsShown);
         Assert.True(_run.InReach("menu.play"));
 
         _run.Back();
@@ -50,7 +50,7 @@ public sealed class BackKeyFlowTests : GameStateTest
         _run.Back();
         _run.Wait(1f);
         Assert.True(_run.InReach("menu.play"));
-        Assert.False(Menu.QuitDialog!.ActiveSelf);
+        Assert.False(Menu.Quit!.IsShown);
     }
 
     [Fact]
@@ -124,7 +124,7 @@ public sealed class BackKeyFlowTests : GameStateTest
         _run.Back();
         _run.Wait(1f);
         _run.Back();
-        Assert.True(Menu.QuitDialog!.ActiveSelf);
+        Assert.True(Menu.Quit!.IsShown);
         _run.Press(PadButton.Confirm);
         Assert.True(Engine.QuitRequested);
     }

@@ -51,13 +51,14 @@ public sealed class LevelChoiceFlowTests : GameStateTest
         _run.Tap(Menu.Levels[6].GetComponentInChildren<LockedTile>()!.GetComponent<UIButton>()!);
 
         Assert.Equal(1, Engine.Audio.CountPlayed("locked"));
-        Assert.True(Menu.LockedLine!.GameObject.ActiveSelf);
-        Assert.Equal("Finish level 4 first", Menu.LockedLine.GetComponent<UIText>()!.Text);
+        var line = _run.Find<LockedLine>().Text;
+        Assert.True(line.GameObject.ActiveSelf);
+        Assert.Equal("Finish level 4 first", line.GetComponent<UIText>()!.Text);
         Engine.RunFrames(3);
         Assert.NotEqual(rest, tile.AnchoredPosition);
         _run.Wait(3f);
         Assert.Equal(rest, tile.AnchoredPosition);
-        Assert.False(Menu.LockedLine.GameObject.ActiveSelf);
+        Assert.False(line.GameObject.ActiveSelf);
         Assert.Equal(Global.SCENE_MENU, Engine.Scenes.ActiveScene);
         Assert.Equal(-1, GameData.SelectedLevel);
     }

@@ -169,18 +169,18 @@ public sealed class MenuManagerTests : GameStateTest
         var menu = OpenMenu();
         Back();
         Assert.False(Engine.QuitRequested);
-        Assert.True(menu.QuitDialog!.ActiveSelf);
+        Assert.True(menu.Quit!.IsShown);
 
         // Back again is "no"; so is the no button.
         Back();
-        Assert.False(menu.QuitDialog.ActiveSelf);
+        Assert.False(menu.Quit.IsShown);
         Assert.False(Engine.QuitRequested);
         Back();
-        Press(menu.QuitDialog, "No");
-        Assert.False(menu.QuitDialog.ActiveSelf);
+        Press(menu.Quit.Panel, "No");
+        Assert.False(menu.Quit.IsShown);
 
         Back();
-        Press(menu.QuitDialog, "Yes");
+        Press(menu.Quit.Panel, "Yes");
         Assert.True(Engine.QuitRequested);
     }
 
@@ -196,7 +196,7 @@ public sealed class MenuManagerTests : GameStateTest
 
         Assert.True(menu.PlayButton.ActiveSelf);
         Assert.True(menu.BarrierImage.RaycastTarget);
-        Assert.False(menu.QuitDialog!.ActiveSelf);
+        Assert.False(menu.Quit!.IsShown);
         Assert.False(Engine.QuitRequested);
     }
 

@@ -82,7 +82,8 @@ public sealed class UINavigationTests : IDisposable
         Assert.Equal([left], _engine.UI.ReachableButtons());
         _engine.UI.MoveFocus(new Vec2(1f, 0f));
         Assert.Same(left, _engine.UI.Focused);
-        Assert.False(_engine.UI.Focus(middle));
+        Assert.False(_engine.UI.Press(middle));
+        Assert.Empty(_clicked);
     }
 
     [Fact]

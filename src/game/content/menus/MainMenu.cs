@@ -41,7 +41,6 @@ public static class MainMenu
         manager.LevelButtonOpen = UiArt.Get("level_open");
         manager.LevelButtonClosed = UiArt.Get("level_closed");
         manager.LevelButtonLighted = UiArt.Get("level_lighted");
-        manager.LockedSound = UiArt.Locked;
         manager.GameObject.AddComponent<MenuNavigator>();
 
         Backdrop(canvas);
@@ -71,7 +70,7 @@ public static class MainMenu
         // Over every button of the menu, its own close button included.
         settings = SettingsPanel.Build(canvas);
 
-        manager.QuitDialog = QuitDialog(canvas, manager);
+        manager.Quit = QuitDialog(canvas);
         manager.LoadingScreen = Loading(canvas);
         return manager;
     }
@@ -131,11 +130,14 @@ public static class MainMenu
         count.Alignment = TextAnchor.MiddleLeft;
         manager.StarsCnt = count;
 
+        var line = panel.GameObject.AddComponent<LockedLine>();
+        line.Text = UiKit.Formatted(panel.GameObject, "LockedLine", UIAnchor.Bottom, new Vec2(0f, -36f), new Vec2(900f, 44f), 30, Color.FromHex("#d63c31"));
+        line.Text.GameObject.SetActive(false);
         manager.Levels = new GameObject[LevelButtons];
         for (var i = 0; i < LevelButtons; i++)
         {
             var goals = i < levelTemplates.Count ? levelTemplates[i].GetComponentInChildren<LevelBounds>(includeInactive: true)?.RequiredStarScores : null;
-            manager.Levels[i] = LevelButton(panel.GameObject, i + 1, StarGoals.Normalised(goals).ToArray());
+            manager.Levels[i] = LevelButton(panel.GameObject, i + 1, StarGoals.Normalised(goals).ToArray(), line);
         }
 
         // Over the level buttons and under nothing else of the panel: it catches their taps while on.
@@ -145,12 +147,10 @@ public static class MainMenu
         barrier.RaycastTarget = true;
         manager.BarrierImage = barrier;
         manager.BackButton = UiKit.Button(panel.GameObject, "BackButton", UiArt.Get("btn_back"), UIAnchor.TopLeft, new Vec2(-30f, -30f), new Vec2(110f, 110f));
-        manager.LockedLine = UiKit.Formatted(panel.GameObject, "LockedLine", UIAnchor.Bottom, new Vec2(0f, -36f), new Vec2(900f, 44f), 30, Color.FromHex("#d63c31"));
-        manager.LockedLine.GameObject.SetActive(false);
         return panel;
     }
 
-    private static GameObject LevelButton(GameObject panel, int number, int[] goals)
+    private static GameObject LevelButton(GameObject panel, int number, int[] goals, LockedLine line)
     {
         var column = (number - 1) % 5;
         var row = (number - 1) / 5;
@@ -175,7 +175,7 @@ public static class MainMenu
         info.Goals = goals;
         info.GoalsText = UiKit.Formatted(go, "Goals", UIAnchor.Bottom, new Vec2(0f, 14f), new Vec2(TileStep - 6f, 24f), 16);
         info.BestText = UiKit.Formatted(go, "Best", UIAnchor.Bottom, new Vec2(0f, 38f), new Vec2(TileStep - 6f, 24f), 16);
-        Lock(go);
+        Lock(go, line);
         return go;
     }
 
@@ -183,13 +183,15 @@ public static class MainMenu
     private const float TileStep = 216f;
 
     /// <summary>Over the tile, waiting to be switched on while the level is locked, so a click is answered.</summary>
-    private static void Lock(GameObject tile)
+    private static void Lock(GameObject tile, LockedLine line)
     {
         var cover = UiKit.Button(tile, "Locked", UiArt.Get("white"), UIAnchor.Center, Vec2.Zero, Vec2.Zero);
         cover.GetComponent<UIElement>()!.Stretch();
         cover.Image!.Color = Color.Clear;
         var locked = cover.GameObject.AddComponent<LockedTile>();
         locked.Tile = tile.GetComponent<UIElement>()!;
+        locked.Line = line;
+        locked.Sound = UiArt.Locked;
         cover.OnClick.AddListener(locked.Click);
         cover.GameObject.SetActive(false);
     }
@@ -215,18 +217,21 @@ public static class MainMenu
     }
 
     /// <summary>"Quit?" over everything: yes ends the program, no (or the back key) goes back to the menu.</summary>
-    private static GameObject QuitDialog(GameObject canvas, MenuManager manager)
+    private static QuitQuestion QuitDialog(GameObject canvas)
     {
         var shade = UiKit.Shade(canvas, "QuitDialog");
+        var question = shade.GameObject.AddComponent<QuitQuestion>();
+        question.Panel = shade.GameObject;
+        question.ClickSound = UiArt.Click;
         var panel = shade.GameObject.AddComponent<MenuPanel>();
-        panel.OnBack = manager.StayInGame;
+        panel.OnBack = question.Stay;
         var board = UiKit.Image(shade.GameObject, "Board", UiArt.Get("panel"), UIAnchor.Center, Vec2.Zero, new Vec2(600f, 340f)).GameObject;
         UiKit.Label(board, "Question", "quit.question", UIAnchor.Top, new Vec2(0f, 50f), new Vec2(520f, 80f), 48);
         // Asked and answered with Enter, as a desktop dialog is.
-        panel.Default = UiKit.WideButton(board, "Yes", "quit.yes", UIAnchor.Bottom, new Vec2(-140f, -50f), manager.Quit, width: 240f);
-        UiKit.WideButton(board, "No", "quit.no", UIAnchor.Bottom, new Vec2(140f, -50f), manager.StayInGame, width: 240f);
+        panel.Default = UiKit.WideButton(board, "Yes", "quit.yes", UIAnchor.Bottom, new Vec2(-140f, -50f), question.Quit, width: 240f);
+        UiKit.WideButton(board, "No", "quit.no", UIAnchor.Bottom, new Vec2(140f, -50f), question.Stay, width: 240f);
         shade.GameObject.SetActive(false);
-        return shade.GameObject;
+        return question;
     }
 
     private static GameObject Loading(GameObject canvas)
