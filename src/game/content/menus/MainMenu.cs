@@ -55,17 +55,17 @@ public static class MainMenu
         var panel = LevelPanel(canvas, manager, levelTemplates);
         manager.PlayAnimation = Slides(canvas, panel.GameObject.Name);
 
-        var keys = Controls.Build(canvas);
-        UiKit.Button(canvas, "KeysButton", UiArt.Get("btn_keys"), UIAnchor.TopRight, new Vec2(-30f, 30f), new Vec2(100f, 100f), () =>
-        {
-            UiKit.Click();
-            keys.Toggle();
-        });
         SettingsMenu? settings = null;
         UiKit.Button(canvas, "SettingsButton", UiArt.Get("btn_settings"), UIAnchor.TopRight, new Vec2(-150f, 30f), new Vec2(100f, 100f), () =>
         {
             UiKit.Click();
             settings!.Show();
+        });
+        var keys = Controls.Build(canvas);
+        UiKit.Button(canvas, "KeysButton", UiArt.Get("btn_keys"), UIAnchor.TopRight, new Vec2(-30f, 30f), new Vec2(100f, 100f), () =>
+        {
+            UiKit.Click();
+            keys.Toggle();
         });
         // Over every button of the menu, its own close button included.
         settings = SettingsPanel.Build(canvas);
