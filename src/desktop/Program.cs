@@ -39,6 +39,7 @@ internal static class Program
         }
 
         using var log = new Log();
+        ShowLevels(log, options);
         try
         {
             OwnFiles.CreateFolder(dataDirectory);
@@ -92,5 +93,15 @@ internal static class Program
                 return $"the stored data in {dataDirectory} cannot be erased: {e.Message}";
             }
         }
+    }
+
+    /// <summary>
+    /// A player's console shows warnings and errors; a headless run is read from its console, so it
+    /// reports information too. The file keeps information. Verbose shows and keeps everything.
+    /// </summary>
+    internal static void ShowLevels(Log log, DesktopOptions options)
+    {
+        log.ConsoleLevel = options.Verbose ? LogLevel.Debug : options.Headless ? LogLevel.Info : LogLevel.Warning;
+        log.FileLevel = options.Verbose ? LogLevel.Debug : LogLevel.Info;
     }
 }

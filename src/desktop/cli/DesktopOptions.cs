@@ -42,5 +42,11 @@ internal sealed record DesktopOptions
     /// <summary>Reduced motion for this run (no shake, flashes or idle motion); the stored setting stays as it is.</summary>
     public bool ReducedMotion { get; init; }
 
+    /// <summary>Write no play statistics in this run, whatever the settings say.</summary>
+    public bool NoAnalytics { get; init; }
+
+    /// <summary>Show every log line on the console, diagnostics included.</summary>
+    public bool Verbose { get; init; }
+
     public bool Help { get; init; }
 }

@@ -21,10 +21,15 @@ internal static class OptionParser
           --bench            measure frames per second on the benchmark scene
           --autoplay         let the built-in player play the levels (from --level N or 1)
           --reduced-motion   no camera shake, flashes or idle motion in this run
+          --no-analytics     write no play statistics in this run
+          --verbose          show every log line, diagnostics included (by default a window
+                             shows warnings and errors, a headless run its information too)
           --help             show this text
 
         Keys: mouse = finger, wheel = zoom, Esc = back, P = pause, H = camera home,
-              hold R = restart level, F11 = fullscreen.
+              hold R = restart level, F11 = fullscreen, F3 = frame time.
+              Arrows or left stick aim, Space or A launches and taps, Tab or the
+              shoulder buttons pick a target; arrows and Enter walk the menus.
         """;
 
     public static OptionResult Parse(IReadOnlyList<string> args)
@@ -110,6 +115,14 @@ internal static class OptionParser
                     case "--reduced-motion":
                         NoValue();
                         options = options with { ReducedMotion = true };
+                        break;
+                    case "--no-analytics":
+                        NoValue();
+                        options = options with { NoAnalytics = true };
+                        break;
+                    case "--verbose":
+                        NoValue();
+                        options = options with { Verbose = true };
                         break;
                     default:
                         throw new OptionException($"unknown option {args[i]}.");

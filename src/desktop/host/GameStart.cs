@@ -20,6 +20,7 @@ internal static class GameStart
         RethrowExceptions = false,
         Log = log,
         DataDirectory = dataDirectory,
+        AnalyticsOff = options.NoAnalytics,
     });
 
     /// <summary>Opens the scene the options ask for; false (with a message) when that cannot be done.</summary>

@@ -13,7 +13,8 @@ namespace Barrage.Desktop.Host;
 /// <summary>
 /// The windowed program: one loop of input, game frame, drawing and sound per displayed frame, at 60
 /// frames per second with vertical sync. The window is resizable and keeps the world's visible height;
-/// F11 toggles borderless fullscreen. Closing the window ends the loop cleanly.
+/// it follows the screen model's fullscreen wish, which F11 and the game's settings flip; F3 shows the
+/// frame time. Closing the window ends the loop at once: every setting is already stored whole.
 /// </summary>
 internal sealed class WindowHost(DesktopOptions options, string dataDirectory, Log log)
 {
@@ -36,8 +37,6 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetWindowMinSize(320, 180);
         Rl.SetTargetFPS(bench ? 0 : 60);
-        if (options.Fullscreen)
-            Rl.ToggleBorderlessWindowed();
 
         var exitCode = 0;
         var cache = CacheFile.Prepare(dataDirectory, DataFolder.CacheOf(dataDirectory), out var cacheProblem);
@@ -50,6 +49,7 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         using (var audio = new AudioOutput(new SoundBank(ContentPaths.Audio, Path.Combine(cache, "audio"), log), log))
         using (var engine = GameStart.CreateEngine(options, dataDirectory, log))
         {
+            engine.Screen.Fullscreen = options.Fullscreen;
             if (!startScene(engine))
                 exitCode = 2;
             else
@@ -88,30 +88,43 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
     private int Loop(Engine engine, FrameRenderer frame, AudioOutput audio, FrameStats? stats)
     {
         var keys = new KeyCommands();
+        var pad = new PadFeed();
+        var pressed = new KeysPressed();
+        var padReader = new PadReader(log, pressed);
+        var overlay = new FrameTimeOverlay();
+        using var raw = RawClicks.Open(log);
+        var mouse = new MouseFinger(raw);
         var frames = 0;
         var exitCode = 0;
         while (!Rl.WindowShouldClose() && !engine.QuitRequested)
         {
-            if (Rl.IsKeyPressed(KeyboardKey.F11))
+            pressed.Read();
+            if (pressed.Contains(KeyboardKey.F11))
+                engine.Screen.Fullscreen = !engine.Screen.Fullscreen;
+            if (engine.Screen.Fullscreen != Rl.IsWindowState(ConfigFlags.BorderlessWindowMode))
                 Rl.ToggleBorderlessWindowed();
+            if (pressed.Contains(KeyboardKey.F3))
+                overlay.Toggle();
+            overlay.Add(Rl.GetFrameTime());
             var width = Math.Max(1, Rl.GetRenderWidth());
             var height = Math.Max(1, Rl.GetRenderHeight());
             engine.Screen.SetSize(width, height);
             var pixelScale = new Vector2((float)width / Math.Max(1, Rl.GetScreenWidth()), (float)height / Math.Max(1, Rl.GetScreenHeight()));
-            MouseFinger.Feed(engine.Touch, pixelScale);
+            mouse.Feed(engine.Touch, pixelScale);
             keys.Update(engine, new KeyFrame(
-                Rl.IsKeyPressed(KeyboardKey.Escape),
-                Rl.IsKeyPressed(KeyboardKey.P),
-                Rl.IsKeyPressed(KeyboardKey.H),
+                pressed.Contains(KeyboardKey.Escape),
+                pressed.Contains(KeyboardKey.P),
+                pressed.Contains(KeyboardKey.H),
                 Rl.IsKeyDown(KeyboardKey.R)), Rl.GetFrameTime());
+            pad.Update(engine, padReader.Read());
 
             frames++;
             var last = options.Frames is { } limit && frames >= limit;
             engine.Frame(() =>
             {
                 Rl.BeginDrawing();
-                var hint = keys.RestartProgress > 0.15f ? "Hold R to restart" : null;
-                frame.Draw(engine, width, height, hint);
+                var hint = keys.RestartProgress > 0.15f ? engine.Localization.Get("hud.restart") : null;
+                frame.Draw(engine, width, height, hint, overlay.Text);
                 if (last && options.Screenshot is { } path)
                 {
                     if (Screenshot.Save(path, out var error))

@@ -32,8 +32,11 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>World renderers drawn in the last frame.</summary>
     public int LastDrawCount => _world.LastDrawCount;
 
-    /// <summary>Draws the scene into the current frame: the camera's background, the world, then the interface.</summary>
-    public void Draw(Engine engine, int width, int height, string? hint)
+    /// <summary>
+    /// Draws the scene into the current frame: the camera's background, the world, then the interface,
+    /// a hint at the bottom and figures in the top left corner where given.
+    /// </summary>
+    public void Draw(Engine engine, int width, int height, string? hint, string? corner = null)
     {
         Textures.BeginFrame();
         var camera = Camera.FindMain(engine);
@@ -42,8 +45,18 @@ internal sealed class FrameRenderer : IDisposable
         _ui.Draw(engine, width, height);
         if (hint is not null)
         {
+            // Above the bottom line of the level's screen, where the loaded rocket's trick is told.
             var px = height / 24f;
-            _painter.Draw(hint, width / 2f, height - px, px, TextAnchor.LowerCenter, Barrage.Platform.Color.White);
+            _painter.Draw(hint, width / 2f, height - px * 3.4f, px, TextAnchor.LowerCenter, Barrage.Platform.Color.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+        if (corner is not null)
+        {
+            // Below the level's score, which has the very corner.
+            var px = height / 32f;
+            var top = (int)(height * 0.12f);
+            Rl.DrawRectangle(0, top, (int)(px * 8.5f), (int)(px * 1.6f), new Raylib_cs.Color(0, 0, 0, 170));
+            _painter.Draw(corner, px * 0.4f, top + px * 0.3f, px, TextAnchor.UpperLeft, Barrage.Platform.Color.White);
             Rlgl.DrawRenderBatchActive();
         }
     }

@@ -19,7 +19,8 @@ internal sealed class UiRenderer(TextureStore textures, TextPainter painter)
         Rlgl.Ortho(0, width, height, 0, -1, 1);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
-        foreach (var element in engine.UI.GetDrawList())
+        var list = engine.UI.GetDrawList();
+        foreach (var element in list)
         {
             switch (element)
             {
@@ -31,8 +32,20 @@ internal sealed class UiRenderer(TextureStore textures, TextPainter painter)
                     break;
             }
         }
+        if (engine.UI.Focused?.Element is { } focused && list.Contains(focused))
+            DrawFocus(focused.ScreenRect, height);
         Rlgl.DrawRenderBatchActive();
     }
+
+    /// <summary>A ring round the button the keyboard or controller has reached, thick enough to see at a glance.</summary>
+    private static void DrawFocus(Rect r, int height)
+    {
+        var line = MathF.Max(3f, height / 180f);
+        var ring = new Rectangle(r.X - line * 1.5f, r.Y - line * 1.5f, r.Width + line * 3f, r.Height + line * 3f);
+        Raylib.DrawRectangleRoundedLinesEx(ring, 0.25f, 8, line, FocusColor);
+    }
+
+    private static readonly Raylib_cs.Color FocusColor = new(255, 210, 63, 255);
 
     private void DrawImage(UIImage image)
     {

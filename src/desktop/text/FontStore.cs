@@ -47,8 +47,8 @@ internal sealed class FontStore : IDisposable
         return font;
     }
 
-    /// <summary>Latin with its accented letters, Cyrillic, and the punctuation the game's texts use.</summary>
-    private static int[] Codepoints()
+    /// <summary>Latin with its accented letters, Cyrillic, and the punctuation and signs (stars) the game's texts use.</summary>
+    internal static int[] Codepoints()
     {
         var list = new List<int>();
         for (var c = 32; c <= 126; c++)
@@ -57,7 +57,7 @@ internal sealed class FontStore : IDisposable
             list.Add(c);
         for (var c = 0x400; c <= 0x45F; c++)
             list.Add(c);
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC, 0x2116, 0x2122, 0x2190, 0x2192, 0x00D7]);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2026, 0x20AC, 0x2116, 0x2122, 0x2190, 0x2192, 0x00D7, 0x2605, 0x2606]);
         return list.Distinct().ToArray();
     }
 

@@ -29,6 +29,12 @@ public static class GameData
     private static LanguageCode _lang;
     private static Engine? _engine;
     private static int _reducedMotion;
+    private static int _musicVolume = FullVolume;
+    private static int _soundVolume = FullVolume;
+    private static int _recordStatistics = 1;
+
+    /// <summary>The volumes' scale: 100 is full.</summary>
+    public const int FullVolume = 100;
 
     /// <summary>Highest unlocked level number.</summary>
     public static int LastAvailableLevel = -1;
@@ -42,6 +48,9 @@ public static class GameData
     public const string KeyMusicOn = "MusicOn";
     public const string KeyCurrentLanguage = "CurrentLanguage";
     public const string KeyReducedMotion = "ReducedMotion";
+    public const string KeyMusicVolume = "MusicVolume";
+    public const string KeySoundVolume = "SoundVolume";
+    public const string KeyRecordStatistics = "RecordStatistics";
 
     /// <summary>1 is on; any other value is off.</summary>
     public static int SoundsOn
@@ -51,6 +60,7 @@ public static class GameData
         {
             _soundsOn = value;
             Store.SetInt(KeySoundsOn, value);
+            ApplyVolumes();
         }
     }
 
@@ -62,7 +72,53 @@ public static class GameData
         {
             _musicOn = value;
             Store.SetInt(KeyMusicOn, value);
+            ApplyVolumes();
         }
+    }
+
+    /// <summary>Music volume, 0 to <see cref="FullVolume"/>; heard only while <see cref="MusicOn"/> is 1. Stored at once.</summary>
+    public static int MusicVolume
+    {
+        get => _musicVolume;
+        set => StoreVolume(ref _musicVolume, KeyMusicVolume, value);
+    }
+
+    /// <summary>Sound effect volume, 0 to <see cref="FullVolume"/>; heard only while <see cref="SoundsOn"/> is 1. Stored at once.</summary>
+    public static int SoundVolume
+    {
+        get => _soundVolume;
+        set => StoreVolume(ref _soundVolume, KeySoundVolume, value);
+    }
+
+    /// <summary>
+    /// 1 lets the game keep play statistics in the data folder on this machine; any other value writes
+    /// none. Stored at once; on by default.
+    /// </summary>
+    public static int RecordStatistics
+    {
+        get => _recordStatistics;
+        set
+        {
+            _recordStatistics = value;
+            Store.SetInt(KeyRecordStatistics, value);
+            AttachedEngine.Analytics.OptedOut = value != 1;
+        }
+    }
+
+    /// <summary>Keeps a volume held to its range, stores it and applies it.</summary>
+    private static void StoreVolume(ref int volume, string key, int value)
+    {
+        volume = Math.Clamp(value, 0, FullVolume);
+        Store.SetInt(key, volume);
+        ApplyVolumes();
+    }
+
+    /// <summary>The mixes follow the switches and the volumes: a switch that is off means silence.</summary>
+    private static void ApplyVolumes()
+    {
+        var audio = AttachedEngine.Audio;
+        audio.SetVolume(AudioMix.Music, _musicOn == 1 ? _musicVolume / (float)FullVolume : 0f);
+        audio.SetVolume(AudioMix.Effects, _soundsOn == 1 ? _soundVolume / (float)FullVolume : 0f);
     }
 
     /// <summary>
@@ -148,6 +204,9 @@ public static class GameData
         TutorialShown = new HashSet<int>();
         _musicOn = 1;
         _reducedMotion = 0;
+        _musicVolume = FullVolume;
+        _soundVolume = FullVolume;
+        _recordStatistics = 1;
         _lang = 0;
         LastAvailableLevel = -1;
         Score = 0;

@@ -59,6 +59,12 @@ public class GameDataInit : Behaviour
         GameData.MusicOn = prefs.GetInt(GameData.KeyMusicOn);
         if (prefs.HasKey(GameData.KeyReducedMotion))
             GameData.ReducedMotion = prefs.GetInt(GameData.KeyReducedMotion);
+        if (prefs.HasKey(GameData.KeyMusicVolume))
+            GameData.MusicVolume = prefs.GetInt(GameData.KeyMusicVolume);
+        if (prefs.HasKey(GameData.KeySoundVolume))
+            GameData.SoundVolume = prefs.GetInt(GameData.KeySoundVolume);
+        if (prefs.HasKey(GameData.KeyRecordStatistics))
+            GameData.RecordStatistics = prefs.GetInt(GameData.KeyRecordStatistics);
         GameData.Language = (LanguageCode)prefs.GetInt(GameData.KeyCurrentLanguage);
         if (mended)
             GameData.Save();

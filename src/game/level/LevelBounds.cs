@@ -2,9 +2,12 @@ using Barrage.Platform;
 
 namespace Barrage.Game.Level;
 
-/// <summary>Part of a level's content: the points needed for the first, second and third star.</summary>
+/// <summary>Part of a level's content: its title and the points needed for the first, second and third star.</summary>
 public class LevelBounds : Behaviour
 {
+    /// <summary>The level's name as its file gives it; empty for a level without one.</summary>
+    public string Title = "";
+
     /// <summary>The thresholds of a level that sets none.</summary>
     public static IReadOnlyList<int> DefaultStarScores { get; } = [10, 20, 30];
 

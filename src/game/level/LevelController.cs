@@ -162,7 +162,7 @@ public class LevelController : Behaviour
         if (LevelRecords.SaveWin(engine, _level, _data, stars))
         {
             GoogleAnalyticsController.LogLevelAttempts(engine, _level, _data.Attempts);
-            engine.Log.Error("Add to GA: attempts {0}", _data.Attempts);
+            engine.Log.Info("Add to GA: attempts {0}", _data.Attempts);
         }
 
         GoogleAnalyticsController.LogLevelFinished(engine, _level, StopClock(), true, points, stars);

@@ -102,7 +102,7 @@ public partial class Rocket
             var q = new Vec3(p.X + u.X * v * t + g.X * t * t / 2f, p.Y + u.Y * v * t + g.Y * t * t / 2f, LineZ);
             if (points.Count > 0 && IsSameSpot(q, points[^1]))
             {
-                Debug.Log("sobad");
+                Debug.LogDebug("sobad");
                 continue;
             }
             points.Add(q);

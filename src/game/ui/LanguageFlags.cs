@@ -1,4 +1,3 @@
-using Barrage.Game.Core;
 using Barrage.Platform;
 
 namespace Barrage.Game.UI;
@@ -33,7 +32,7 @@ public class LanguageFlags : Behaviour
     {
         for (var i = 0; i < Flags.Length && i < Languages.Length; i++)
         {
-            var chosen = Languages[i] == GameData.Language;
+            var chosen = Languages[i] == Engine.Localization.EffectiveLanguage;
             Flags[i].Color = chosen ? Color.White : Dimmed;
             var s = chosen ? ChosenScale : 1f;
             Flags[i].Transform.LocalScale = new Vec3(s, s, 1f);

@@ -19,7 +19,7 @@ public class LevelButtonInfo : Behaviour
         BestText.GameObject.SetActive(open);
         if (!open)
             return;
-        GoalsText.Set("level.goals", StarGoals.Text(StarGoals.Normalised(Goals)));
+        GoalsText.Set("level.ladder", StarGoals.Ladder(StarGoals.Normalised(Goals)));
         if (LevelRecords.BestPoints(Engine, Level) is { } best)
             BestText.Set("level.best", best.ToString(CultureInfo.InvariantCulture));
         else

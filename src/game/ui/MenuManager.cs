@@ -8,8 +8,9 @@ namespace Barrage.Game.UI;
 
 /// <summary>
 /// The main menu scene: main menu (play, music, sound, languages) and level selection (one button per
-/// level with its stars, the star total), the animations between them, starting a level, and quitting
-/// on the back key. Rebuilt from <see cref="GameData"/> and the stored records on every visit.
+/// level with its stars, the star total), the animations between them, starting a level, and the back
+/// key: from level selection back to the main menu, from the main menu to the question whether to quit.
+/// Rebuilt from <see cref="GameData"/> and the stored records on every visit.
 /// </summary>
 public class MenuManager : Behaviour
 {
@@ -32,11 +33,16 @@ public class MenuManager : Behaviour
     public UIText? StarsCnt;
     public AudioClip? UIsound;
     public GameObject Flags = null!;
+
+    /// <summary>Asked on the back key from the main menu; without one the back key quits at once.</summary>
+    public QuitQuestion? Quit;
     private readonly string _openAnimName = "OpenAnimation";
     private readonly string _closeAnimName = "CloseAnimation";
 
     private const float ClickDestroy = 3.0f;
     private const float ClickVolume = 0.5f;
+
+    private bool _selecting;
 
     protected override void Awake()
     {
@@ -88,6 +94,8 @@ public class MenuManager : Behaviour
         {
             image.Sprite = LevelButtonClosed;
             button.Interactable = false;
+            // Its cover takes the clicks the locked button no longer does.
+            level.GetComponentInChildren<LockedTile>(includeInactive: true)?.GameObject.SetActive(true);
             return;
         }
         image.Sprite = LevelButtonOpen;
@@ -107,12 +115,19 @@ public class MenuManager : Behaviour
 
     protected override void Update()
     {
-        if (Engine.Touch.BackPressed)
+        if (!Engine.Touch.BackPressed || !MenuPanel.BackIsFree(Engine) || !Engine.Touch.TakeBack())
+            return;
+        if (_selecting)
+            ShowMainMenu();
+        else if (Quit is not null)
+            Quit.Ask();
+        else
             Engine.Quit();
     }
 
     public void ShowSelectMenu()
     {
+        _selecting = true;
         ClickSound();
         StartRoutine(OpenSelectMenu());
     }
@@ -130,6 +145,7 @@ public class MenuManager : Behaviour
 
     public void ShowMainMenu()
     {
+        _selecting = false;
         ClickSound();
         StartRoutine(CloseSelectMenu());
     }
@@ -182,5 +198,6 @@ public class MenuManager : Behaviour
     // The player of the start-up object; absent when the menu runs on its own (tests, tools).
     private static MusicManager? Music => MusicManager.Instance != null ? MusicManager.Instance : null;
 
-    private void ClickSound() => AudioPlayer.PlaySound(Vec3.Zero, UIsound, ClickDestroy, ClickVolume);
+    // Heard to its end even when the click leaves the scene.
+    private void ClickSound() => AudioPlayer.PlayInterfaceSound(UIsound, ClickVolume, ClickDestroy);
 }

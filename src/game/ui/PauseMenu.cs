@@ -18,7 +18,7 @@ public class PauseMenu : Behaviour
 
     protected override void Update()
     {
-        if (Engine.Touch.BackPressed)
+        if (Engine.Touch.BackPressed && MenuPanel.BackIsFree(Engine) && Engine.Touch.TakeBack())
             Toggle();
     }
 

@@ -16,4 +16,8 @@ public static class StarGoals
 
     public static string Text(IEnumerable<int> goals) =>
         string.Join(" · ", goals.Select(g => g.ToString(CultureInfo.InvariantCulture)));
+
+    /// <summary>Each threshold after as many stars as it earns: "★ 10 · ★★ 20 · ★★★ 22".</summary>
+    public static string Ladder(IEnumerable<int> goals) =>
+        string.Join(" · ", goals.Select((g, i) => new string('★', i + 1) + " " + g.ToString(CultureInfo.InvariantCulture)));
 }

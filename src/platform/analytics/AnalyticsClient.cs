@@ -15,16 +15,26 @@ public sealed class AnalyticsClient
     private readonly Engine _engine;
     private readonly Func<AnalyticsStatus> _check;
 
-    internal AnalyticsClient(Engine engine, IAnalyticsSink sink, Func<AnalyticsStatus> check)
+    internal AnalyticsClient(Engine engine, IAnalyticsSink sink, Func<AnalyticsStatus> check, bool offForRun = false)
     {
         _engine = engine;
         Sink = sink;
         _check = check;
+        OffForRun = offForRun;
     }
 
     public IAnalyticsSink Sink { get; }
 
     public bool CollectionEnabled { get; private set; }
+
+    /// <summary>The player said no: while set, nothing at all reaches the sink.</summary>
+    public bool OptedOut { get; set; }
+
+    /// <summary>Recording was turned off for this whole run (a command-line choice); the player's setting cannot undo it.</summary>
+    public bool OffForRun { get; }
+
+    /// <summary>Records reach the sink: neither the player nor the run turned them off.</summary>
+    public bool IsRecording => !OptedOut && !OffForRun;
 
     /// <summary>Completes once the latest main-thread continuation has been queued (tests wait on it).</summary>
     public Task PendingContinuation { get; private set; } = Task.CompletedTask;
@@ -45,14 +55,20 @@ public sealed class AnalyticsClient
     public void SetAnalyticsCollectionEnabled(bool enabled)
     {
         CollectionEnabled = enabled;
-        Sink.Write(new AnalyticsRecord(AnalyticsRecordKind.CollectionEnabled, "collection", Value: enabled ? 1 : 0));
+        Write(new AnalyticsRecord(AnalyticsRecordKind.CollectionEnabled, "collection", Value: enabled ? 1 : 0));
     }
 
-    public void SetUserProperty(string name, string value) => Sink.Write(new AnalyticsRecord(AnalyticsRecordKind.UserProperty, name, Text: value));
+    public void SetUserProperty(string name, string value) => Write(new AnalyticsRecord(AnalyticsRecordKind.UserProperty, name, Text: value));
 
-    public void SetUserId(string id) => Sink.Write(new AnalyticsRecord(AnalyticsRecordKind.UserId, "user_id", Text: id));
+    public void SetUserId(string id) => Write(new AnalyticsRecord(AnalyticsRecordKind.UserId, "user_id", Text: id));
 
-    public void LogEvent(string name) => Sink.Write(new AnalyticsRecord(AnalyticsRecordKind.Event, name));
+    public void LogEvent(string name) => Write(new AnalyticsRecord(AnalyticsRecordKind.Event, name));
 
-    public void LogEvent(string name, string parameterName, long value) => Sink.Write(AnalyticsRecord.Event(name, parameterName, value));
+    public void LogEvent(string name, string parameterName, long value) => Write(AnalyticsRecord.Event(name, parameterName, value));
+
+    private void Write(AnalyticsRecord record)
+    {
+        if (IsRecording)
+            Sink.Write(record);
+    }
 }

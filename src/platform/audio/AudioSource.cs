@@ -14,6 +14,9 @@ public sealed class AudioSource : Component
     public bool Loop;
     public bool PlayOnAwake = true;
 
+    /// <summary>Which of the listener's volume levels applies to this source.</summary>
+    public AudioMix Mix = AudioMix.Effects;
+
     /// <summary>True while any voice of this source sounds.</summary>
     public bool IsPlaying
     {

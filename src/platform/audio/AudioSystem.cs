@@ -12,6 +12,8 @@ public sealed class AudioSystem : EngineSystem
     private readonly List<AudioVoice> _voices = new();
     private readonly Queue<AudioPlayRecord> _history = new();
     private long _nextId = 1;
+    private float _effectsVolume = 1f;
+    private float _musicVolume = 1f;
 
     public IReadOnlyList<AudioVoice> Voices => _voices;
 
@@ -23,11 +25,23 @@ public sealed class AudioSystem : EngineSystem
 
     public void ClearHistory() => _history.Clear();
 
+    /// <summary>The level of one mix (0 silent, 1 full), applied to every voice of its sources as they play.</summary>
+    public float VolumeOf(AudioMix mix) => mix == AudioMix.Music ? _musicVolume : _effectsVolume;
+
+    public void SetVolume(AudioMix mix, float volume)
+    {
+        var v = float.IsFinite(volume) ? Mathf.Clamp01(volume) : 1f;
+        if (mix == AudioMix.Music)
+            _musicVolume = v;
+        else
+            _effectsVolume = v;
+    }
+
     private double Now => Engine.Time.RealtimeAsDouble;
 
     internal AudioVoice Start(AudioSource source, AudioClip clip, float volumeScale, bool oneShot)
     {
-        var voice = new AudioVoice(_nextId++, source, clip, volumeScale, oneShot, Now);
+        var voice = new AudioVoice(_nextId++, this, source, clip, volumeScale, oneShot, Now);
         _voices.Add(voice);
         if (_history.Count == HistoryLimit)
             _history.Dequeue();

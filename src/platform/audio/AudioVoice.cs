@@ -7,8 +7,11 @@ namespace Barrage.Platform;
 /// </summary>
 public sealed class AudioVoice
 {
-    internal AudioVoice(long id, AudioSource source, AudioClip clip, float volumeScale, bool oneShot, double startTime)
+    private readonly AudioSystem _system;
+
+    internal AudioVoice(long id, AudioSystem system, AudioSource source, AudioClip clip, float volumeScale, bool oneShot, double startTime)
     {
+        _system = system;
         Id = id;
         Source = source;
         Clip = clip;
@@ -37,8 +40,8 @@ public sealed class AudioVoice
 
     public bool IsPlaying { get; private set; } = true;
 
-    /// <summary>What the listener hears now: the source's current volume times the scale, held to 0..1.</summary>
-    public float Volume => Mathf.Clamp01(Source.Volume * VolumeScale);
+    /// <summary>What the listener hears now: the source's current volume times the scale and its mix's level, held to 0..1.</summary>
+    public float Volume => Mathf.Clamp01(Source.Volume * VolumeScale) * _system.VolumeOf(Source.Mix);
 
     /// <summary>Seconds into the clip at real time <paramref name="now"/> (wrapped for a loop).</summary>
     public float PlaybackTime(double now)

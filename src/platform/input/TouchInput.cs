@@ -15,6 +15,7 @@ public sealed class TouchInput : EngineSystem
     private float _pendingWheel = 1f;
     private bool _pendingBack;
     private bool _pendingCancel;
+    private bool _backTaken;
 
     public event Action<Finger>? FingerDown;
     public event Action<Finger>? FingerUpdate;
@@ -41,6 +42,18 @@ public sealed class TouchInput : EngineSystem
 
     /// <summary>The cancel button (a desktop mouse's right button) went down this frame.</summary>
     public bool CancelPressed { get; private set; }
+
+    /// <summary>
+    /// Claims this frame's back key for one handler: true for the first caller in a frame in which
+    /// it went down, false for everyone after, so one press steps back only one screen.
+    /// </summary>
+    public bool TakeBack()
+    {
+        if (!BackPressed || _backTaken)
+            return false;
+        _backTaken = true;
+        return true;
+    }
 
     /// <summary>This frame's zoom from the host's wheel as a pinch ratio (above 1 zooms out), 1 when still.</summary>
     public float WheelRatio { get; private set; } = 1f;
@@ -98,9 +111,6 @@ public sealed class TouchInput : EngineSystem
     public void PressBack() => _pendingBack = true;
 
     public void PressCancel() => _pendingCancel = true;
-
-    /// <summary>The back key was used up this frame: later readers of <see cref="BackPressed"/> see none.</summary>
-    public void TakeBack() => BackPressed = false;
 
     // ---- queries ----
 
@@ -174,6 +184,7 @@ public sealed class TouchInput : EngineSystem
         _pendingWheel = 1f;
         BackPressed = _pendingBack;
         _pendingBack = false;
+        _backTaken = false;
         CancelPressed = _pendingCancel;
         _pendingCancel = false;
         if (BackPressed || CancelPressed)

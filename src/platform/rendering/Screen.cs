@@ -9,6 +9,9 @@ public sealed class Screen
     public int Width { get; private set; } = DefaultWidth;
     public int Height { get; private set; } = DefaultHeight;
 
+    /// <summary>The game's wish for the whole screen; a windowed host follows it (and its own fullscreen key flips it).</summary>
+    public bool Fullscreen { get; set; }
+
     /// <summary>Width over height.</summary>
     public float Aspect => (float)Width / Height;
 

@@ -36,6 +36,9 @@ public sealed partial class Engine
     /// <summary>Ray picks against touch colliders.</summary>
     public Physics3D Physics3D { get; private set; } = null!;
 
+    /// <summary>The keyboard and a game controller as buttons and a stick.</summary>
+    public PadInput Pad { get; private set; } = null!;
+
     /// <summary>Keyboard commands of a desktop host: restart, camera home, pause.</summary>
     public HostCommands HostCommands { get; private set; } = null!;
 
@@ -55,14 +58,14 @@ public sealed partial class Engine
         {
             Preferences = Preferences.InMemory();
             var status = Options.AnalyticsStatus ?? AnalyticsStatus.Available;
-            Analytics = new AnalyticsClient(this, new AnalyticsRecorder(), () => status);
+            Analytics = new AnalyticsClient(this, new AnalyticsRecorder(), () => status, Options.AnalyticsOff);
             Device = new Device(this, Options.SystemLanguage ?? LanguageCode.English, Options.DeviceId ?? "test-device");
             return;
         }
         Preferences = OpenPreferences(dir);
         var file = new AnalyticsFile(Path.Combine(dir, "analytics.jsonl"), Log);
         var forced = Options.AnalyticsStatus;
-        Analytics = new AnalyticsClient(this, file, () => forced ?? (file.CanWrite() ? AnalyticsStatus.Available : AnalyticsStatus.UnavailablePermission));
+        Analytics = new AnalyticsClient(this, file, () => forced ?? (file.CanWrite() ? AnalyticsStatus.Available : AnalyticsStatus.UnavailablePermission), Options.AnalyticsOff);
         Device = new Device(
             this,
             Options.SystemLanguage ?? LocaleLanguage.FromEnvironment(),
@@ -98,6 +101,7 @@ public sealed partial class Engine
         Localization = new Localization(Log);
         Touch = AddSystem(new TouchInput());
         HostCommands = AddSystem(new HostCommands());
+        Pad = AddSystem(new PadInput());
         UI = AddSystem(new UISystem());
         Tweens = AddSystem(new TweenRunner());
         Animations = AddSystem(new AnimationSystem());

@@ -12,6 +12,9 @@ public sealed partial class EngineOptions
     /// <summary>The analytics prerequisite check reports this status instead of its own finding.</summary>
     public AnalyticsStatus? AnalyticsStatus { get; init; }
 
+    /// <summary>No analytics record is written in this run, whatever the game's settings say.</summary>
+    public bool AnalyticsOff { get; init; }
+
     /// <summary>The system language the device reports; by default the environment's with a data directory, English without.</summary>
     public LanguageCode? SystemLanguage { get; init; }
 

@@ -2,18 +2,13 @@ using System.Globalization;
 
 namespace Barrage.Platform;
 
-public enum LogLevel
-{
-    Info,
-    Error,
-}
-
 /// <summary>One line written to the log.</summary>
 public readonly record struct LogLine(LogLevel Level, string Text);
 
 /// <summary>
-/// Information and error lines with composite formatting ("Add to GA: attempts {0}"). Lines go to
-/// the console (unless quiet), to an optional file, and are kept for tests to read.
+/// Lines of four levels with composite formatting ("Add to GA: attempts {0}"). Lines from
+/// <see cref="ConsoleLevel"/> up go to the console (unless quiet), from <see cref="FileLevel"/> up to an
+/// optional file; all are kept for tests to read.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -22,6 +17,12 @@ public sealed class Log : IDisposable
     private StreamWriter? _file;
 
     public bool WriteToConsole { get; set; } = true;
+
+    /// <summary>The least level the console shows.</summary>
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>The least level the file keeps.</summary>
+    public LogLevel FileLevel { get; set; } = LogLevel.Info;
 
     /// <summary>Lines kept in memory (the latest 10,000).</summary>
     public IReadOnlyList<LogLine> Lines
@@ -69,7 +70,11 @@ public sealed class Log : IDisposable
         }
     }
 
+    public void Debug(string format, params object?[] args) => Write(LogLevel.Debug, format, args);
+
     public void Info(string format, params object?[] args) => Write(LogLevel.Info, format, args);
+
+    public void Warning(string format, params object?[] args) => Write(LogLevel.Warning, format, args);
 
     public void Error(string format, params object?[] args) => Write(LogLevel.Error, format, args);
 
@@ -93,9 +98,10 @@ public sealed class Log : IDisposable
             if (_lines.Count >= 10_000)
                 _lines.RemoveAt(0);
             _lines.Add(new LogLine(level, text));
-            if (WriteToConsole)
-                ToConsole(level == LogLevel.Error ? Console.Error : Console.Out, text);
-            ToFile($"{(level == LogLevel.Error ? "ERROR" : "INFO")} {text}");
+            if (WriteToConsole && level >= ConsoleLevel)
+                ToConsole(level >= LogLevel.Warning ? Console.Error : Console.Out, text);
+            if (level >= FileLevel)
+                ToFile($"{level.ToString().ToUpperInvariant()} {text}");
         }
     }
 
@@ -144,6 +150,11 @@ public sealed class Log : IDisposable
 public static class Debug
 {
     public static void Log(string format, params object?[] args) => Target.Info(format, args);
+
+    /// <summary>A diagnostic line, shown only when the log is asked for detail.</summary>
+    public static void LogDebug(string format, params object?[] args) => Target.Debug(format, args);
+
+    public static void LogWarning(string format, params object?[] args) => Target.Warning(format, args);
 
     public static void LogError(string format, params object?[] args) => Target.Error(format, args);
 

@@ -5,7 +5,7 @@ namespace Barrage.Platform;
 /// elements that take touches, and button clicks from fingers (a finger that goes down and comes up on
 /// the same interactable button clicks it, in the input step).
 /// </summary>
-public sealed class UISystem : EngineSystem
+public sealed partial class UISystem : EngineSystem
 {
     private readonly List<Canvas> _canvases = new();
     private readonly Dictionary<int, UIButton> _pressedBy = new();
@@ -82,6 +82,8 @@ public sealed class UISystem : EngineSystem
         {
             if (f.Down)
             {
+                // A touch or click takes over from the keyboard.
+                Focused = null;
                 var b = ButtonAt(f.ScreenPosition);
                 if (b is not null && b.Interactable)
                     _pressedBy[f.Index] = b;
@@ -112,11 +114,16 @@ public sealed class UISystem : EngineSystem
         _hovered = now;
         if (now is not null)
             now.Hovered = true;
+        if (Focused is { } focused && (focused.IsDestroyed || !IsReachable(focused)))
+            Focused = null;
+        if (Focused is not null)
+            Focused.Hovered = true;
     }
 
     protected internal override void SceneChanged()
     {
         _pressedBy.Clear();
         _hovered = null;
+        Focused = null;
     }
 }

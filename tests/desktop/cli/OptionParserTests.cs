@@ -16,6 +16,8 @@ public sealed class OptionParserTests
         Assert.Equal(10, o.Frames);
         Assert.Equal("shot.PNG", o.Screenshot);
         Assert.True(OptionParser.Parse(["--test-scene"]).Options!.TestScene);
+        var quiet = OptionParser.Parse(["--no-analytics", "--verbose"]).Options!;
+        Assert.True(quiet.NoAnalytics && quiet.Verbose);
         Assert.Equal(-7, o.Seed);
         Assert.False(o.Headless);
     }

@@ -25,6 +25,23 @@ public sealed class ProgramTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_analytics_on_the_command_line_writes_no_record_in_that_run(bool off)
+    {
+        string[] args = ["--headless", "--frames", "60", "--data-dir", _dir];
+        var (code, output, errors) = ProgramRun.Run(null, off ? [.. args, "--no-analytics"] : args);
+
+        Assert.True(code == 0, output + errors);
+        var file = Path.Combine(_dir, "analytics.jsonl");
+        var lines = File.Exists(file) ? File.ReadAllLines(file) : [];
+        if (off)
+            Assert.Empty(lines);
+        else
+            Assert.Contains(lines, l => l.Contains("\"login\"", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData("unknown option --fly", "--fly")]
     [InlineData("There is no level 999", "--headless", "--frames", "5", "--level", "999")]
     public void A_refused_start_exits_with_code_2_and_says_why(string message, params string[] args)

@@ -28,4 +28,19 @@ public sealed class TextTests
         foreach (var c in "AzéЖяЁ")
             Assert.NotEqual(0, font.GetGlyph(c));
     }
+
+    /// <summary>A sign the font is not asked for draws as a question mark.</summary>
+    [Fact]
+    public void Every_sign_of_the_string_tables_and_of_the_game_s_own_texts_is_in_the_font()
+    {
+        var loaded = FontStore.Codepoints().ToHashSet();
+        var locale = Path.Combine(Barrage.Platform.ContentRoot.Require(), "locale");
+        var texts = Directory.GetFiles(locale, "*.json")
+            .SelectMany(f => System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(f))!.Values)
+            .Append(Barrage.Game.UI.StarGoals.Ladder([10, 20, 30]))
+            .Append("×3");
+
+        var missing = texts.SelectMany(t => t.EnumerateRunes()).Select(r => r.Value).Where(c => !loaded.Contains(c)).Distinct();
+        Assert.Empty(missing.Select(c => char.ConvertFromUtf32(c)));
+    }
 }

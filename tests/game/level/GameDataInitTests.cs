@@ -174,6 +174,30 @@ public sealed class GameDataInitTests : GameStateTest
         Assert.Equal(stored is not null, engine.Preferences.HasKey("ReducedMotion"));
     }
 
+    [Theory]
+    [InlineData(null, null, null, 100, 100, true)]
+    [InlineData(40, 70, 0, 40, 70, false)]
+    [InlineData(0, 100, 1, 0, 100, true)]
+    public async Task Volumes_and_the_statistics_choice_are_taken_from_the_store_and_applied(int? music, int? sound, int? statistics, int musicLoaded, int soundLoaded, bool recording)
+    {
+        using var engine = NewEngine(language: LanguageCode.French);
+        var prefs = engine.Preferences;
+        prefs.SetInt("LastAvailableLevel", 2);
+        prefs.SetInt("SoundsOn", 1);
+        prefs.SetInt("MusicOn", 1);
+        foreach (var (key, value) in new[] { ("MusicVolume", music), ("SoundVolume", sound), ("RecordStatistics", statistics) })
+        {
+            if (value is { } v)
+                prefs.SetInt(key, v);
+        }
+
+        await StartUp(engine);
+
+        Assert.Equal((musicLoaded, soundLoaded), (GameData.MusicVolume, GameData.SoundVolume));
+        Assert.Equal((musicLoaded / 100f, soundLoaded / 100f), (engine.Audio.VolumeOf(AudioMix.Music), engine.Audio.VolumeOf(AudioMix.Effects)));
+        Assert.Equal(recording, engine.Analytics.IsRecording);
+    }
+
     [Fact]
     public async Task The_reset_switch_makes_every_start_a_first_run()
     {

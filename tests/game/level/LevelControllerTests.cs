@@ -29,7 +29,8 @@ public sealed class LevelControllerTests : LevelTest
         Assert.Equal((4, 2), (GameData.LastAvailableLevel, Prefs.GetInt("Score")));
         Assert.Equal(4, Prefs.GetInt("LastAvailableLevel"));
         Assert.Equal([Ev("level3", "level_finished_attempts", 4), Ev("level3", "player_win", 3), Ev("level3", "score", 20), Ev("level3", "stars", 2)], Events);
-        Assert.Contains("Add to GA: attempts 4", Errors);
+        Assert.Contains("Add to GA: attempts 4", Infos);
+        Assert.DoesNotContain("Add to GA: attempts 4", Errors);
         Assert.Contains("Win!", Infos);
         Leave();
 

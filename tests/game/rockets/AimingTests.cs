@@ -71,7 +71,7 @@ public class AimingTests
             scene.Engine.Touch.PressCancel();
         scene.Engine.Frame();
 
-        Assert.False(scene.Engine.Touch.BackPressed);
+        Assert.False(scene.Engine.Touch.TakeBack());
         Assert.Equal(Global.Control.Camera, Global.condition);
         Assert.False(scene.Manager.Flame!.ActiveSelf);
         Assert.Equal(0, scene.Rocket._lr!.PositionCount);

@@ -22,7 +22,7 @@ public class PreviewTests
 
         var line = scene.Rocket._lr!;
         Assert.Equal(count, line.PositionCount);
-        Assert.Equal(sobad, scene.Engine.Log.Contains(LogLevel.Info, "sobad"));
+        Assert.Equal(sobad, scene.Engine.Log.Contains(LogLevel.Debug, "sobad"));
         Assert.All(line.Positions.ToArray(), q => Assert.Equal(-5f, q.Z));
     }
 

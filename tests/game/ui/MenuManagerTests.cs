@@ -157,13 +157,56 @@ public sealed class MenuManagerTests : GameStateTest
         Assert.Contains(_music.Clip, MusicPlayer.GameTracks);
     }
 
-    [Fact]
-    public void The_back_key_quits()
+    private void Back()
     {
-        OpenMenu();
         Engine.Touch.PressBack();
         Engine.Frame();
+    }
+
+    [Fact]
+    public void The_back_key_asks_before_quitting_and_steps_back_from_level_selection()
+    {
+        var menu = OpenMenu();
+        Back();
+        Assert.False(Engine.QuitRequested);
+        Assert.True(menu.Quit!.IsShown);
+
+        // Back again is "no"; so is the no button.
+        Back();
+        Assert.False(menu.Quit.IsShown);
+        Assert.False(Engine.QuitRequested);
+        Back();
+        Press(menu.Quit.Panel, "No");
+        Assert.False(menu.Quit.IsShown);
+
+        Back();
+        Press(menu.Quit.Panel, "Yes");
         Assert.True(Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void From_level_selection_the_back_key_returns_to_the_main_menu()
+    {
+        var menu = OpenMenu(firstShow: false);
+        Engine.RunSeconds(1f);
+        Assert.False(menu.PlayButton.ActiveSelf);
+
+        Back();
+        Engine.RunSeconds(1f);
+
+        Assert.True(menu.PlayButton.ActiveSelf);
+        Assert.True(menu.BarrierImage.RaycastTarget);
+        Assert.False(menu.Quit!.IsShown);
+        Assert.False(Engine.QuitRequested);
+    }
+
+    private void Press(GameObject dialog, string button)
+    {
+        var b = dialog.GetComponentsInChildren<UIButton>().Single(x => x.Name == button);
+        Engine.Touch.PointerDown(0, b.Element!.ScreenRect.Center);
+        Engine.Frame();
+        Engine.Touch.PointerUp(0);
+        Engine.Frame();
     }
 
     [Fact]
@@ -181,7 +224,7 @@ public sealed class MenuManagerTests : GameStateTest
         var flags = menu.Flags.GetComponent<LanguageFlags>()!.Flags;
         Assert.Equal([false, true, false, false, false], flags.Select(f => f.Transform.LocalScale.X > 1f));
         Assert.Equal(LanguageFlags.Dimmed, flags[0].Color);
-        Assert.Equal("Sterne ab 10 · 20 · 30", menu.Levels[0].GetComponent<LevelButtonInfo>()!.GoalsText.GetComponent<UIText>()!.Text);
+        Assert.Equal("★ 10 · ★★ 20 · ★★★ 30 Punkte", menu.Levels[0].GetComponent<LevelButtonInfo>()!.GoalsText.GetComponent<UIText>()!.Text);
     }
 
     [Fact]

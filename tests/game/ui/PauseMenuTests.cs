@@ -47,7 +47,7 @@ public sealed class PauseMenuTests : GameStateTest
     public void A_back_key_taken_in_the_input_step_opens_no_pause()
     {
         // A held rocket takes it this way to cancel its aim.
-        Engine.Touch.CancelRequested += Engine.Touch.TakeBack;
+        Engine.Touch.CancelRequested += () => Engine.Touch.TakeBack();
         Back();
         Assert.False(_pause.Panel.ActiveSelf);
         Assert.False(GameData.InPause);

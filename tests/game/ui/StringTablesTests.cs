@@ -58,4 +58,21 @@ public sealed partial class StringTablesTests : GameStateTest
         Assert.Contains("tutorial.target", keys);
         Assert.All(keys, k => Assert.True(english.ContainsKey(k), $"no English text for {k}"));
     }
+
+    [Fact]
+    public void Every_rocket_a_level_loads_and_every_text_made_from_values_has_an_english_entry()
+    {
+        var english = Table("en");
+        var library = Game.Content.GameContent.CreateLibrary();
+        var catalog = Game.Content.Levels.LevelCatalog.Read(Game.Content.Levels.LevelCatalog.ContentDirectory(), Game.Content.Levels.LevelFileReader.For(library));
+        var kinds = catalog.Levels.SelectMany(l => l.File!.Rockets)
+            .Select(name => library.Get(name).GetComponent<Game.Rockets.Rocket>()!.GetType().Name)
+            .Distinct()
+            .ToList();
+
+        Assert.Contains("SelfRocket", kinds);
+        var keys = kinds.Select(k => Game.UI.RocketHud.TrickKeyPrefix + k)
+            .Concat(["hud.level", "hud.level.untitled", "hud.restart", "level.ladder", "level.locked", Game.UI.SettingsMenu.OnKey, Game.UI.SettingsMenu.OffKey]);
+        Assert.All(keys, k => Assert.True(english.ContainsKey(k), $"no English text for {k}"));
+    }
 }

@@ -76,4 +76,24 @@ public sealed class AnalyticsClientTests
         using var last = System.Text.Json.JsonDocument.Parse(lines[2]);
         Assert.Equal(7, last.RootElement.GetProperty("player_lost").GetInt64());
     }
+
+    [Theory]
+    [InlineData(false, false, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void Nothing_reaches_the_sink_while_the_player_or_the_run_said_no(bool optedOut, bool offForRun, bool written)
+    {
+        using var engine = new Engine(new EngineOptions { AnalyticsOff = offForRun });
+        var analytics = engine.Analytics;
+        analytics.OptedOut = optedOut;
+
+        analytics.SetAnalyticsCollectionEnabled(true);
+        analytics.SetUserId("me");
+        analytics.SetUserProperty("p", "v");
+        analytics.LogEvent("level1", "score", 3);
+        analytics.LogEvent(AnalyticsClient.EventLogin);
+
+        Assert.Equal(written, analytics.IsRecording);
+        Assert.Equal(written ? 5 : 0, ((AnalyticsRecorder)analytics.Sink).Records.Count);
+    }
 }

@@ -31,6 +31,26 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void Each_mix_scales_its_own_voices_as_they_play()
+    {
+        var effect = Source(clip: _boom);
+        effect.Volume = 0.8f;
+        var music = Source(clip: _boom, loop: true);
+        music.Mix = AudioMix.Music;
+        effect.Play();
+        music.Play();
+        var (fx, tune) = (effect.MainVoice!, music.MainVoice!);
+
+        _engine.Audio.SetVolume(AudioMix.Music, 0.25f);
+        Assert.Equal((0.8f, 0.25f), (fx.Volume, tune.Volume));
+        _engine.Audio.SetVolume(AudioMix.Effects, 0.5f);
+        _engine.Audio.SetVolume(AudioMix.Music, 7f);
+        Assert.Equal((0.4f, 1f), (fx.Volume, tune.Volume));
+        _engine.Audio.SetVolume(AudioMix.Effects, float.NaN);
+        Assert.Equal(0.8f, fx.Volume);
+    }
+
+    [Fact]
     public void Loop_flag_set_while_playing_keeps_the_clip_going()
     {
         var s = Source(clip: _boom);

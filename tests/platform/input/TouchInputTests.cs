@@ -138,6 +138,22 @@ public sealed class TouchInputTests : IDisposable
     }
 
     [Fact]
+    public void One_press_of_the_back_key_is_taken_once()
+    {
+        var t = _engine.Touch;
+        Assert.False(t.TakeBack());
+        t.PressBack();
+        _engine.Frame();
+        Assert.True(t.TakeBack());
+        Assert.False(t.TakeBack());
+        Assert.True(t.BackPressed);
+
+        t.PressBack();
+        _engine.Frame();
+        Assert.True(t.TakeBack());
+    }
+
+    [Fact]
     public void Throwing_handler_does_not_stop_the_others_and_destroyed_owners_are_skipped()
     {
         using var engine = new Engine(new EngineOptions { RethrowExceptions = false });

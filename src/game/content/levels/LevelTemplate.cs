@@ -58,7 +58,9 @@ public static class LevelTemplate
     {
         var go = new GameObject("Bounds", root.Transform);
         go.Transform.LocalPosition = At((level.BoundsMin + level.BoundsMax) * 0.5f);
-        go.AddComponent<LevelBounds>().RequiredStarScores = level.Stars.ToList();
+        var bounds = go.AddComponent<LevelBounds>();
+        bounds.RequiredStarScores = level.Stars.ToList();
+        bounds.Title = level.Title;
         var mask = go.AddComponent<SpriteRenderer>();
         mask.Sprite = UiArt.Get("white") with { Size = level.BoundsMax - level.BoundsMin };
         mask.Enabled = false;

@@ -6,8 +6,8 @@ namespace Barrage.Game.Content.Menus;
 
 /// <summary>
 /// The level scene's own buttons (pause, reload, camera home), its win and lose screens, the pause
-/// overlay, the controls list and the loading screen, wired to the level controller and to an
-/// <see cref="InGameMenuController"/>.
+/// overlay, the controls list, the settings and the loading screen, wired to the level controller and
+/// to an <see cref="InGameMenuController"/>.
 /// </summary>
 public static class LevelHud
 {
@@ -26,21 +26,61 @@ public static class LevelHud
         var loading = new GameObject("Loading");
         var win = WinScreen(overlay, controller, menu);
         var lose = LoseScreen(overlay, controller, menu);
-        // The controls list opens from the pause panel and lies over it.
+        // The controls list and the settings open from the pause panel and lie over it.
         KeysOverlay? keys = null;
-        var pause = PauseOverlay(overlay, menu, () => keys!.Show(), loading, [win, lose]);
+        SettingsMenu? settings = null;
+        var pause = PauseOverlay(overlay, menu, () => keys!.Show(), () => settings!.Show(), loading, [win, lose]);
         keys = Controls.Build(overlay);
+        settings = SettingsPanel.Build(overlay);
         FillLoading(overlay, loading);
 
         WireScreenButtons(menu, loading);
+        foreach (var (screen, next) in new[] { (win, menu.NextButton), (lose, menu.ReloadButton_l!) })
+        {
+            var panel = screen.AddComponent<MenuPanel>();
+            panel.Default = next.GetComponent<UIButton>();
+            panel.OnBack = () =>
+            {
+                UiKit.Click();
+                menu.ToMenu(loading);
+            };
+        }
+        menu.GameObject.AddComponent<MenuNavigator>().OnlyOverPanels = true;
         var hotkeys = menu.GameObject.AddComponent<LevelHotkeys>();
         hotkeys.Pause = pause;
         hotkeys.Menu = menu;
         hotkeys.Loading = loading;
+        Holdings(hudCanvas);
         Button(hudCanvas, "PauseButton", "btn_pause", -30f, pause.Pause);
         Button(hudCanvas, "HomeButton", "btn_home", -150f, menu.Return2Raccoon);
         Button(hudCanvas, "ReloadButton", "btn_reload", -270f, () => menu.Reload(loading));
         return menu;
+    }
+
+    /// <summary>Icons of the rockets a level has left.</summary>
+    public const int RocketIcons = 8;
+
+    /// <summary>The level's name at the top, the rockets left at the bottom left, the loaded one's trick at the bottom.</summary>
+    private static void Holdings(GameObject hudCanvas)
+    {
+        var hud = hudCanvas.AddComponent<RocketHud>();
+        hud.Title = UiKit.Formatted(hudCanvas, "LevelTitle", UIAnchor.Top, new Vec2(0f, 28f), new Vec2(560f, 48f), 32, UiArt.Ink);
+
+        var supply = UiKit.Group(hudCanvas, "Supply", UIAnchor.BottomLeft, new Vec2(24f, -20f), new Vec2(RocketIcons * hud.IconStep + 90f, 84f));
+        hud.Icons = new UIImage[RocketIcons];
+        for (var k = 0; k < RocketIcons; k++)
+        {
+            var icon = UiKit.Image(supply.GameObject, "Icon" + k, null, UIAnchor.Left, new Vec2(k * hud.IconStep, 0f), k == 0 ? new Vec2(34f, 80f) : new Vec2(28f, 64f));
+            icon.PreserveAspect = true;
+            hud.Icons[k] = icon;
+        }
+        hud.Count = UiKit.Text(supply.GameObject, "Count", "", UIAnchor.Left, Vec2.Zero, new Vec2(84f, 60f), 34, UiArt.Ink);
+        hud.Count.Alignment = TextAnchor.MiddleLeft;
+
+        var panel = UiKit.Image(hudCanvas, "Trick", UiArt.Get("white"), UIAnchor.Bottom, new Vec2(0f, -26f), new Vec2(640f, 52f));
+        panel.Color = UiArt.Shade;
+        hud.TrickPanel = panel.GameObject;
+        hud.Trick = UiKit.Label(panel.GameObject, "Text", RocketHud.TrickKeyPrefix + "Rocket", UIAnchor.Center, Vec2.Zero, new Vec2(620f, 48f), 27, UiArt.Cream).GetComponent<LocalizedText>()!;
     }
 
     private static void Button(GameObject canvas, string name, string sprite, float x, Action onClick) =>
@@ -153,13 +193,15 @@ public static class LevelHud
         }
     }
 
-    private static PauseMenu PauseOverlay(GameObject overlay, InGameMenuController menu, Action showKeys, GameObject loading, GameObject[] results)
+    private static PauseMenu PauseOverlay(GameObject overlay, InGameMenuController menu, Action showKeys, Action showSettings, GameObject loading, GameObject[] results)
     {
         var pause = new GameObject("PauseMenu", overlay.Transform).AddComponent<PauseMenu>();
         var shade = UiKit.Shade(pause.GameObject, "Panel");
+        // The pause menu answers the back key itself; the panel only opens the menu to the keys.
+        var panel = shade.GameObject.AddComponent<MenuPanel>();
         pause.Panel = shade.GameObject;
         pause.ResultScreens = results;
-        var board = UiKit.Image(shade.GameObject, "Board", UiArt.Get("panel"), UIAnchor.Center, Vec2.Zero, new Vec2(520f, 560f)).GameObject;
+        var board = UiKit.Image(shade.GameObject, "Board", UiArt.Get("panel"), UIAnchor.Center, Vec2.Zero, new Vec2(520f, 620f)).GameObject;
         UiKit.Image(board, "Ribbon", UiArt.Get("ribbon"), UIAnchor.Top, new Vec2(0f, -50f), new Vec2(460f, 100f));
         UiKit.Label(board, "Title", "pause.title", UIAnchor.Top, new Vec2(0f, -38f), new Vec2(380f, 60f), 40, UiArt.Cream);
         (string Key, Action Do)[] entries =
@@ -168,15 +210,17 @@ public static class LevelHud
             ("pause.reload", () => menu.Reload(loading)),
             ("pause.menu", () => menu.ToMenu(loading)),
             ("pause.keys", showKeys),
+            ("pause.settings", showSettings),
         ];
         for (var i = 0; i < entries.Length; i++)
         {
             var entry = entries[i];
-            UiKit.WideButton(board, "Button" + i, entry.Key, UIAnchor.Top, new Vec2(0f, 100f + i * 108f), () =>
+            var button = UiKit.WideButton(board, "Button" + i, entry.Key, UIAnchor.Top, new Vec2(0f, 92f + i * 100f), () =>
             {
                 UiKit.Click();
                 entry.Do();
-            }, width: 330f);
+            }, width: 280f);
+            panel.Default ??= button;
         }
         shade.GameObject.SetActive(false);
         return pause;

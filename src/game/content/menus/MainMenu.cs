@@ -7,8 +7,8 @@ namespace Barrage.Game.Content.Menus;
 
 /// <summary>
 /// The main menu scene's content: the main face (title, play, music, sound, languages), the level
-/// selection panel that slides in over it, the loading screen, the controls list, and the
-/// <see cref="MenuManager"/> that drives them.
+/// selection panel that slides in over it, the loading screen, the controls list, the settings, the
+/// question whether to quit, and the <see cref="MenuManager"/> that drives them.
 /// </summary>
 public static class MainMenu
 {
@@ -41,6 +41,7 @@ public static class MainMenu
         manager.LevelButtonOpen = UiArt.Get("level_open");
         manager.LevelButtonClosed = UiArt.Get("level_closed");
         manager.LevelButtonLighted = UiArt.Get("level_lighted");
+        manager.GameObject.AddComponent<MenuNavigator>();
 
         Backdrop(canvas);
         Title(canvas);
@@ -54,13 +55,22 @@ public static class MainMenu
         var panel = LevelPanel(canvas, manager, levelTemplates);
         manager.PlayAnimation = Slides(canvas, panel.GameObject.Name);
 
+        SettingsMenu? settings = null;
+        UiKit.Button(canvas, "SettingsButton", UiArt.Get("btn_settings"), UIAnchor.TopRight, new Vec2(-150f, 30f), new Vec2(100f, 100f), () =>
+        {
+            UiKit.Click();
+            settings!.Show();
+        });
         var keys = Controls.Build(canvas);
         UiKit.Button(canvas, "KeysButton", UiArt.Get("btn_keys"), UIAnchor.TopRight, new Vec2(-30f, 30f), new Vec2(100f, 100f), () =>
         {
             UiKit.Click();
             keys.Toggle();
         });
+        // Over every button of the menu, its own close button included.
+        settings = SettingsPanel.Build(canvas);
 
+        manager.Quit = QuitDialog(canvas);
         manager.LoadingScreen = Loading(canvas);
         return manager;
     }
@@ -122,7 +132,7 @@ public static class MainMenu
 
     private static UIElement LevelPanel(GameObject canvas, MenuManager manager, IReadOnlyList<GameObject> levelTemplates)
     {
-        var panel = UiKit.Image(canvas, "LevelPanel", UiArt.Get("panel"), UIAnchor.Center, new Vec2(PanelAwayX, 55f), new Vec2(980f, 560f));
+        var panel = UiKit.Image(canvas, "LevelPanel", UiArt.Get("panel"), UIAnchor.Center, new Vec2(PanelAwayX, 55f), new Vec2(1180f, 580f));
         panel.RaycastTarget = true;
         UiKit.Image(panel.GameObject, "Ribbon", UiArt.Get("ribbon"), UIAnchor.Top, new Vec2(0f, -50f), new Vec2(560f, 118f));
         UiKit.Label(panel.GameObject, "Header", "menu.select", UIAnchor.Top, new Vec2(0f, -34f), new Vec2(460f, 70f), 40, UiArt.Cream);
@@ -133,11 +143,14 @@ public static class MainMenu
         count.Alignment = TextAnchor.MiddleLeft;
         manager.StarsCnt = count;
 
+        var line = panel.GameObject.AddComponent<LockedLine>();
+        line.Text = UiKit.Formatted(panel.GameObject, "LockedLine", UIAnchor.Bottom, new Vec2(0f, -36f), new Vec2(900f, 44f), 30, Color.FromHex("#d63c31"));
+        line.Text.GameObject.SetActive(false);
         manager.Levels = new GameObject[LevelButtons];
         for (var i = 0; i < LevelButtons; i++)
         {
             var goals = i < levelTemplates.Count ? levelTemplates[i].GetComponentInChildren<LevelBounds>(includeInactive: true)?.RequiredStarScores : null;
-            manager.Levels[i] = LevelButton(panel.GameObject, i + 1, StarGoals.Normalised(goals).ToArray());
+            manager.Levels[i] = LevelButton(panel.GameObject, i + 1, StarGoals.Normalised(goals).ToArray(), line);
         }
 
         // Over the level buttons and under nothing else of the panel: it catches their taps while on.
@@ -150,19 +163,22 @@ public static class MainMenu
         return panel;
     }
 
-    private static GameObject LevelButton(GameObject panel, int number, int[] goals)
+    private static GameObject LevelButton(GameObject panel, int number, int[] goals, LockedLine line)
     {
         var column = (number - 1) % 5;
         var row = (number - 1) / 5;
-        var position = new Vec2((column - 2) * 172f, row == 0 ? -55f : 150f);
+        var position = new Vec2((column - 2) * TileStep, row == 0 ? -65f : 140f);
         var button = UiKit.Button(panel, "Level" + number.ToString(CultureInfo.InvariantCulture), UiArt.Get("level_closed"), UIAnchor.Center, position, new Vec2(128f, 128f));
         var go = button.GameObject;
         UiKit.Text(go, "Number", number.ToString(CultureInfo.InvariantCulture), UIAnchor.Center, new Vec2(0f, -12f), new Vec2(110f, 70f), 56);
 
+        // Every tile shows its three slots; the stars won lie over them.
         var stars = new GameObject[3];
         for (var s = 0; s < 3; s++)
         {
-            stars[s] = UiKit.Image(go, "Star" + (s + 1), UiArt.Get("star"), UIAnchor.Bottom, new Vec2((s - 1) * 36f, -20f), new Vec2(38f, 38f)).GameObject;
+            var place = new Vec2((s - 1) * 36f, -20f);
+            UiKit.Image(go, "Slot" + (s + 1), UiArt.Get("star_empty"), UIAnchor.Bottom, place, new Vec2(38f, 38f));
+            stars[s] = UiKit.Image(go, "Star" + (s + 1), UiArt.Get("star"), UIAnchor.Bottom, place, new Vec2(38f, 38f)).GameObject;
             stars[s].SetActive(false);
         }
         go.AddComponent<FindStars>().Stars = stars;
@@ -170,9 +186,27 @@ public static class MainMenu
         var info = go.AddComponent<LevelButtonInfo>();
         info.Level = number;
         info.Goals = goals;
-        info.GoalsText = UiKit.Formatted(go, "Goals", UIAnchor.Bottom, new Vec2(0f, 14f), new Vec2(170f, 24f), 17);
-        info.BestText = UiKit.Formatted(go, "Best", UIAnchor.Bottom, new Vec2(0f, 38f), new Vec2(170f, 24f), 17);
+        info.GoalsText = UiKit.Formatted(go, "Goals", UIAnchor.Bottom, new Vec2(0f, 14f), new Vec2(TileStep - 6f, 24f), 16);
+        info.BestText = UiKit.Formatted(go, "Best", UIAnchor.Bottom, new Vec2(0f, 38f), new Vec2(TileStep - 6f, 24f), 16);
+        Lock(go, line);
         return go;
+    }
+
+    /// <summary>Between the centres of neighbouring tiles.</summary>
+    private const float TileStep = 216f;
+
+    /// <summary>Over the tile, waiting to be switched on while the level is locked, so a click is answered.</summary>
+    private static void Lock(GameObject tile, LockedLine line)
+    {
+        var cover = UiKit.Button(tile, "Locked", UiArt.Get("white"), UIAnchor.Center, Vec2.Zero, Vec2.Zero);
+        cover.GetComponent<UIElement>()!.Stretch();
+        cover.Image!.Color = Color.Clear;
+        var locked = cover.GameObject.AddComponent<LockedTile>();
+        locked.Tile = tile.GetComponent<UIElement>()!;
+        locked.Line = line;
+        locked.Sound = UiArt.Locked;
+        cover.OnClick.AddListener(locked.Click);
+        cover.GameObject.SetActive(false);
     }
 
     /// <summary>The clips that move the level panel in and the title out, and back, in real time.</summary>
@@ -193,6 +227,24 @@ public static class MainMenu
         animation.Clips.Add(open);
         animation.Clips.Add(close);
         return animation;
+    }
+
+    /// <summary>"Quit?" over everything: yes ends the program, no (or the back key) goes back to the menu.</summary>
+    private static QuitQuestion QuitDialog(GameObject canvas)
+    {
+        var shade = UiKit.Shade(canvas, "QuitDialog");
+        var question = shade.GameObject.AddComponent<QuitQuestion>();
+        question.Panel = shade.GameObject;
+        question.ClickSound = UiArt.Click;
+        var panel = shade.GameObject.AddComponent<MenuPanel>();
+        panel.OnBack = question.Stay;
+        var board = UiKit.Image(shade.GameObject, "Board", UiArt.Get("panel"), UIAnchor.Center, Vec2.Zero, new Vec2(600f, 340f)).GameObject;
+        UiKit.Label(board, "Question", "quit.question", UIAnchor.Top, new Vec2(0f, 50f), new Vec2(520f, 80f), 48);
+        // Asked and answered with Enter, as a desktop dialog is.
+        panel.Default = UiKit.WideButton(board, "Yes", "quit.yes", UIAnchor.Bottom, new Vec2(-140f, -50f), question.Quit, width: 240f);
+        UiKit.WideButton(board, "No", "quit.no", UIAnchor.Bottom, new Vec2(140f, -50f), question.Stay, width: 240f);
+        shade.GameObject.SetActive(false);
+        return question;
     }
 
     private static GameObject Loading(GameObject canvas)

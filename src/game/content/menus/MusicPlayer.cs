@@ -16,6 +16,7 @@ public static class MusicPlayer
         var source = survivor.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
         source.Volume = Volume;
+        source.Mix = AudioMix.Music;
         var music = survivor.AddComponent<MusicManager>();
         music.MenuMusic = MenuTracks;
         music.GameMusic = GameTracks;

@@ -52,12 +52,15 @@ public static class Tutorials
 
     private static GameObject SlideObject(GameObject canvas, Slide slide, int index)
     {
-        var board = UiKit.Image(canvas, "Slide" + (index + 1), UiArt.Get("panel"), UIAnchor.Center, new Vec2(index * 14f, 20f + index * 14f), new Vec2(760f, 520f), takesTouches: true);
+        // Every card lies at one place, so its "Got it" button does too.
+        var board = UiKit.Image(canvas, "Slide" + (index + 1), UiArt.Get("panel"), UIAnchor.Center, new Vec2(0f, 20f), new Vec2(760f, 520f), takesTouches: true);
         var go = board.GameObject;
+        var panel = go.AddComponent<MenuPanel>();
         var train = go.AddComponent<TrainScript>();
         UiKit.Image(go, "Picture", UiArt.Get(slide.Art), UIAnchor.Top, new Vec2(0f, 40f), new Vec2(420f, 240f));
         UiKit.Label(go, "Text", slide.TextKey, UIAnchor.Top, new Vec2(0f, 290f), new Vec2(660f, 110f), 30);
         var ok = UiKit.WideButton(go, "OkButton", "tutorial.ok", UIAnchor.Bottom, new Vec2(0f, 30f), width: 260f);
+        panel.Default = ok;
         Bind(ok, train, nameof(TrainScript.Kill));
         return go;
     }

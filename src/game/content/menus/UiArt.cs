@@ -11,6 +11,9 @@ public static class UiArt
 
     public static readonly AudioClip Click = new("click", 0.15f);
 
+    /// <summary>A locked level's answer to a click.</summary>
+    public static readonly AudioClip Locked = new("locked", 0.3f);
+
     public static readonly Color Ink = Color.FromHex("#3b2414");
     public static readonly Color Cream = Color.FromHex("#fff4d6");
     public static readonly Color Gold = Color.FromHex("#ffd23f");

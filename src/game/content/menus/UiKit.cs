@@ -88,6 +88,6 @@ public static class UiKit
         return button;
     }
 
-    /// <summary>The menus' click, heard only while sounds are on.</summary>
-    public static void Click() => Core.AudioPlayer.PlaySound(Vec3.Zero, UiArt.Click, 3.0f, 0.5f);
+    /// <summary>The menus' click, heard only while sounds are on, and to its end when the click leaves the scene.</summary>
+    public static void Click() => Core.AudioPlayer.PlayInterfaceSound(UiArt.Click);
 }

@@ -3,6 +3,8 @@ using Barrage.Game.Camera;
 using Barrage.Game.Content.Menus;
 using Barrage.Game.Content.Templates;
 using Barrage.Game.Level;
+using Barrage.Game.Rockets;
+using Barrage.Game.UI;
 using Barrage.Platform;
 
 namespace Barrage.Game.Content.Scenes;
@@ -50,5 +52,9 @@ public static class LevelScene
         // The buttons, the win and lose screens and their stars.
         LevelHud.Build(canvas, controller);
         NoticeBar.Build();
+
+        // Keys and a controller aim too, except while a card or menu is up.
+        var pad = new GameObject("PadAim").AddComponent<PadAim>();
+        pad.Blocked = () => MenuPanel.Topmost(pad.Engine) is not null;
     }
 }

@@ -120,6 +120,26 @@ public static class RaccoonTemplates
         panel.AddComponent<PanelController>().positions = slots;
     }
 
+    /// <summary>What the fire button does, beside it while the pointer is on it.</summary>
+    private static void AddTip(GameObject button, UIButton uiButton)
+    {
+        var tip = new GameObject("Tip", button.Transform);
+        var backing = tip.AddComponent<UIImage>();
+        // Above the button, so it leaves the line of the loaded rocket's trick beside it free.
+        backing.Place(UIAnchor.TopRight, new Vec2(0f, -10f), new Vec2(430f, 96f), UIAnchor.BottomRight);
+        backing.Sprite = new Sprite("ui/white", new Vec2(1f, 1f));
+        backing.Color = new Color(0.05f, 0.03f, 0.02f, 0.78f);
+        var text = new GameObject("Text", tip.Transform);
+        var label = text.AddComponent<UIText>();
+        label.Place(UIAnchor.Center, Vec2.Zero, new Vec2(400f, 86f));
+        label.FontSize = 24;
+        label.Color = Color.FromHex("#fff4d6");
+        text.AddComponent<LocalizedText>().Key = "hud.fire.tip";
+        var tooltip = button.AddComponent<Tooltip>();
+        tooltip.Button = uiButton;
+        tooltip.Tip = tip;
+    }
+
     private static void BuildFireButton(GameObject root, RocketManager manager)
     {
         var ui = new GameObject("FireUI", root.Transform);
@@ -128,7 +148,8 @@ public static class RaccoonTemplates
         var image = button.AddComponent<UIImage>();
         image.Sprite = new Sprite("rockets/fire_button", new Vec2(1f, 1f));
         image.Place(UIAnchor.BottomRight, new Vec2(-40f, -40f), new Vec2(120f, 120f));
-        button.AddComponent<UIButton>();
+        var uiButton = button.AddComponent<UIButton>();
+        AddTip(button, uiButton);
         var fire = button.AddComponent<FireController>();
         fire.manager = manager;
         var click = button.AddComponent<ClickBinding>();
