@@ -1,5 +1,6 @@
 using Barrage.Game.Camera;
 using Barrage.Game.Content;
+using Barrage.Game.Content.Levels;
 using Barrage.Game.Core;
 using Barrage.Game.Level;
 using Barrage.Game.Rockets;
@@ -20,7 +21,8 @@ public sealed class NothingFloatsTests : IDisposable
 
     public void Dispose() => GameState.ResetForTests();
 
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 10));
+    public static TheoryData<int> Levels() =>
+        new(LevelCatalog.Read(LevelCatalog.ContentDirectory(), LevelFileReader.For(Library.Value)).Levels.Select(l => l.Number));
 
     [Theory]
     [MemberData(nameof(Levels))]

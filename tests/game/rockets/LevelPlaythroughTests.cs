@@ -89,9 +89,11 @@ public sealed class LevelPlaythroughTests : GameStateTest
         Assert.Empty(Engine.FindAllWithTag(Global.ENEMY));
         Assert.True(Controller.WinMenu!.ActiveSelf);
         Assert.Contains(Engine.Log.Lines, l => l.Text == "Win!");
-        Assert.Equal(10, ScoreManager.Score);
+        // The enemy's points and those of the rocket left unfired.
+        Assert.Equal(10 + StarRule.SpareRocketPoints, ScoreManager.Score);
         var record = Record();
-        Assert.Equal((true, 1, 1), (record.Finished, record.Score, record.Attempts));
+        // 20 points reach the second of the default thresholds.
+        Assert.Equal((true, 2, 1), (record.Finished, record.Score, record.Attempts));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Barrage.Game.Content;
 using Barrage.Game.Content.Levels;
+using Barrage.Game.Level;
 using Barrage.Game.Solver;
 using Barrage.Game.Tests.Core;
 using Barrage.Platform;
@@ -9,8 +10,8 @@ namespace Barrage.Game.Tests.Solver;
 
 /// <summary>
 /// The built-in player on the shipped levels: the stored shots replay exactly as stored and win every
-/// level, five or more with three stars; firing every rocket into the sky loses every level; and the
-/// search finds a win on its own.
+/// level with three stars, under thresholds the star rule gives for those very points; firing every
+/// rocket into the sky loses every level; and the search finds a win on its own.
 /// </summary>
 [Collection(GameStateCollection.Name)]
 public sealed class SolverTests : IDisposable
@@ -26,7 +27,7 @@ public sealed class SolverTests : IDisposable
 
     public void Dispose() => GameState.ResetForTests();
 
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 10));
+    public static TheoryData<int> Levels() => new(Catalog.Value.Levels.Select(l => l.Number));
 
     private static LevelFile File(int level) => Catalog.Value.Levels.Single(l => l.Number == level).File!;
 
@@ -65,12 +66,18 @@ public sealed class SolverTests : IDisposable
         Assert.InRange(stored.Stars, 1, 3);
     }
 
-    [Fact]
-    public void At_least_five_levels_are_won_with_three_stars()
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_stored_shots_earn_three_stars_and_the_thresholds_follow_the_star_rule(int level)
     {
-        var outcomes = Enumerable.Range(1, 10).Select(Stored).ToList();
+        var stored = Stored(level);
+        var file = File(level);
 
-        Assert.True(outcomes.Count(s => s.Stars == 3) >= 5, string.Join(", ", outcomes.Select(s => $"{s.Level}: {s.Stars}")));
+        Assert.True(file.Stars.Max() <= stored.Score, $"level {level}: a threshold of {string.Join(" · ", file.Stars)} lies above the {stored.Score} points of the stored shots");
+        Assert.Equal(3, stored.Stars);
+        Assert.True(StarRule.Propose(LevelPoints.Enemies(file, Library.Value), stored.Score).SequenceEqual(file.Stars),
+            $"level {level}: thresholds {string.Join(" · ", file.Stars)} are not the star rule's for {stored.Score} points; "
+            + $"set them with: dotnet run --project tools/solve -c Release -- --level {level} --write");
     }
 
     [Theory]
