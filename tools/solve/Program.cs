@@ -20,10 +20,10 @@ internal static class Program
           --verify     replay the stored shots instead of searching
           --write      keep better solutions in the level folder's solutions.json and set each
                        level's star thresholds from its kept solution by the star rule
-          --jobs N     levels searched at the same time (default: the number of cores, at most 10)
-          --plays N    most plays a level's search may run (default 600)
-          --beam N     plays kept after each shot (default 3)
-          --tries N    shots tried from each kept play (default 12)
+          --jobs N     levels searched at the same time (default: the number of cores)
+          --plays N    most plays a level's search may run (default 2000)
+          --beam N     plays kept after each shot (default 4)
+          --tries N    shots tried from each kept play (default 16)
           --out FILE   write the solutions found to FILE (used by the child processes)
         """;
 
@@ -31,7 +31,7 @@ internal static class Program
     {
         var levels = new List<int>();
         bool verify = false, write = false;
-        var jobs = Math.Min(10, Environment.ProcessorCount);
+        var jobs = Environment.ProcessorCount;
         var options = new SearchOptions();
         string? output = null;
         try
@@ -178,7 +178,7 @@ internal static class Program
 
     /// <summary>
     /// Stores each new solution unless the kept one still plays as stored and is better: won first,
-    /// then more stars, then fewer shots.
+    /// then more points, then fewer shots.
     /// </summary>
     private static Dictionary<int, Solution> Keep(TemplateLibrary library, string path, IEnumerable<Solution> found)
     {
@@ -198,6 +198,11 @@ internal static class Program
         foreach (var level in levels.Where(l => book.TryGetValue(l, out var s) && s.Won))
         {
             var proposed = Proposed(library, files[level], book[level]);
+            if (proposed[^1] > book[level].Score)
+            {
+                Console.WriteLine($"level {level}: {book[level].Score} points do not reach {proposed[^1]}: the level needs a rocket to spare");
+                continue;
+            }
             if (StarsFile.Write(Path.Combine(LevelCatalog.ContentDirectory()!, LevelCatalog.FileName(level)), proposed))
                 Console.WriteLine($"level {level}: stars set to {string.Join(" · ", proposed)}");
         }
@@ -213,7 +218,7 @@ internal static class Program
         return (r.Won, r.Stars, r.Score) == (kept.Won, kept.Stars, kept.Score);
     }
 
-    private static (bool, int, int) Rank(Solution s) => (s.Won, s.Stars, -s.Shots.Count);
+    private static (bool, int, int) Rank(Solution s) => (s.Won, s.Score, -s.Shots.Count);
 
     private static void Print(List<(Solution Solution, double Seconds)> results, Dictionary<int, LevelFile> files, TemplateLibrary library)
     {

@@ -18,7 +18,8 @@ public static class GameData
     /// <summary>Rockets of the running level not launched yet.</summary>
     public static int AvailableRockets = -1;
 
-    public static int LvlCount = 10;
+    /// <summary>Levels of the content; set when the scenes are registered with it. The last one's "next" button is closed.</summary>
+    public static int LvlCount;
 
     private static int _soundsOn = 1;
 
@@ -132,7 +133,7 @@ public static class GameData
         FirstShow = true;
         SelectedLevel = -1;
         AvailableRockets = -1;
-        LvlCount = 10;
+        LvlCount = 0;
         _soundsOn = 1;
         TutorialShown = new HashSet<int>();
         _musicOn = 1;
