@@ -59,6 +59,60 @@ public sealed class LevelIdeaTests : IDisposable
             Assert.Null(EnemyNear(e, new Vec2(10f, 1.52f)));
         }
         ),
+        [11] = ("a lob over the mesa kills an enemy", (e, f) => FirstStoredShotKills(e, 11)),
+        [12] = ("the sandstone walls only crack", (e, f) => OnlyCracks(e, new Vec2(5.5f, 2.5f))),
+        [13] = ("the crate at the fuse's start fires all five and takes the enemy at its end", (e, f) =>
+        {
+            ChainFires(e, new Vec2(1f, 0.51f), 5);
+            e.RunFrames(5);
+            Assert.Null(EnemyNear(e, new Vec2(7f, 0.5f)));
+        }
+        ),
+        [14] = ("a blast on the thin bridge drops it and its enemies into the lava, which gives no points", (e, f) =>
+            LavaTakes(e, [new Vec2(6f, 0.5f), new Vec2(8.5f, 0.5f)], () => Blast(e, new Vec2(7f, -0.25f), 1f))),
+        [15] = ("a small island hit anywhere falls", (e, f) => Drops(e, () => Blast(e, new Vec2(3f, 3.6f), 0.8f))),
+        [16] = ("a tapped split rocket comes down as three", (e, f) => SplitsInThree(e, 16)),
+        [17] = ("a laser cut down beside the cliff brings the shelf down on the enemies", (e, f) =>
+            Drops(e, () => Cut(e, new Vec2(6.5f, 6f), Vec2.Down))),
+        [18] = ("the archer shoots a slow rocket down and the defender eats one", (e, f) =>
+        {
+            ShotDown(e, EnemyAt<EnemyArcher>(e, new Vec2(6f, 0.5f)), new Vec2(-1.5f, 1.2f));
+            ShotDown(e, EnemyAt<EnemyDefender>(e, new Vec2(12f, 0.55f)), new Vec2(1.5f, 0.8f));
+        }
+        ),
+        [19] = ("a bomb dropped over a rock shaft falls to the enemy at its bottom", (e, f) => BombKills(e, new Vec2(4.5f, 8f), new Vec2(4.5f, 1.5f))),
+        [20] = ("the king's crates go off together and his archer shoots a slow rocket down", (e, f) =>
+        {
+            ChainFires(e, new Vec2(15.8f, 3.51f), 2);
+            ShotDown(e, EnemyAt<EnemyArcher>(e, new Vec2(9.5f, 0.5f)), new Vec2(-1.5f, 1.2f));
+        }
+        ),
+        [21] = ("an enemy knocked off its step into a lava pool is gone without points", (e, f) =>
+            LavaTakes(e, [new Vec2(11.2f, -0.5f)], () => EnemyNear(e, new Vec2(11.2f, -0.5f))!.GetComponent<Rigidbody2D>()!.AddImpulse(new Vec2(2f, 2f)))),
+        [22] = ("the powder chain on the slab's root brings the slab down", (e, f) =>
+            Drops(e, () => ChainFires(e, new Vec2(4.6f, 8.01f), 3))),
+        [23] = ("an archer on its island shoots a slow rocket down", (e, f) => ShotDown(e, EnemyAt<EnemyArcher>(e, new Vec2(3f, 6.5f)), new Vec2(-1.5f, 1f))),
+        [24] = ("a crate beside the shield wall blows its ledge away and the defenders fall into the lava", (e, f) =>
+            LavaTakes(e, [new Vec2(10.5f, 1.55f), new Vec2(13.5f, 1.55f)], () => ChainFires(e, new Vec2(8.9f, 1.51f), 1))),
+        [25] = ("the obsidian cups only crack", (e, f) => OnlyCracks(e, new Vec2(7.5f, 3f))),
+        [26] = ("one laser cut down the middle of the long bridge brings all of it down", (e, f) =>
+            Drops(e, () => Cut(e, new Vec2(12f, 7f), Vec2.Down))),
+        [27] = ("an archer of the nest shoots a slow rocket down", (e, f) => ShotDown(e, EnemyAt<EnemyArcher>(e, new Vec2(11f, 5.5f)), new Vec2(-1.5f, 1.2f))),
+        [28] = ("the chain on the bridge fires and the bridge comes down", (e, f) =>
+            Drops(e, () => ChainFires(e, new Vec2(4.6f, 7.51f), 3))),
+        [29] = ("a tap on the enemy in the shaft sends the guided rocket down onto it", (e, f) =>
+        {
+            Play(e, [Shot.Tapped(new Vec2(13f, 1.5f))]);
+            Assert.Null(EnemyNear(e, new Vec2(13f, 1.5f)));
+        }
+        ),
+        [30] = ("the crates before the king's gate go off together and take the small enemy", (e, f) =>
+        {
+            ChainFires(e, new Vec2(11.5f, 0.51f), 2);
+            e.RunFrames(5);
+            Assert.Null(EnemyNear(e, new Vec2(13.9f, 0.5f)));
+        }
+        ),
     };
 
     public static TheoryData<int> Levels() => new(Catalog.Value.Levels.Select(l => l.Number));
@@ -157,6 +211,20 @@ public sealed class LevelIdeaTests : IDisposable
         e.RunFrames(300, () => EnemyNear(e, enemy) is null);
 
         Assert.Null(EnemyNear(e, enemy));
+    }
+
+    /// <summary>After <paramref name="act"/> the enemies at <paramref name="spots"/> end in the lava: gone, and no points for them.</summary>
+    private static void LavaTakes(Engine e, Vec2[] spots, Action act)
+    {
+        Assert.All(spots, p => Assert.NotNull(EnemyNear(e, p)));
+        var points = Barrage.Game.Level.ScoreManager.Score;
+        var left = e.FindAllWithTag(Global.ENEMY).Length - spots.Length;
+        act();
+        e.RunFrames(300, () => e.FindAllWithTag(Global.ENEMY).Length <= left);
+
+        Assert.Equal(left, e.FindAllWithTag(Global.ENEMY).Length);
+        // An enemy is worth 10 or more; crates and blocks that went too are worth less.
+        Assert.InRange(Barrage.Game.Level.ScoreManager.Score - points, 0, 9);
     }
 
     /// <summary>A blast on undamageable rock takes none of its cells.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Barrage.Game.Content;
+using Barrage.Game.Content.Levels;
 using Barrage.Game.Content.Scenes;
 using Barrage.Game.Content.Templates;
 using Barrage.Game.Core;
@@ -18,7 +19,7 @@ namespace Barrage.Game.Tests.Rockets;
 public sealed class LevelPlaythroughTests : GameStateTest
 {
     /// <summary>Right after the shipped levels, so it does not replace one of them.</summary>
-    private const int Level = 11;
+    private static readonly int Level = LevelCatalog.Read(LevelCatalog.ContentDirectory(), LevelFileReader.For(GameContent.CreateLibrary())).Levels.Count + 1;
     private static readonly Vec3 RaccoonAt = new(-6f, 0f, 0f);
 
     private LevelController Controller => Engine.FindFirst<LevelController>()!;
