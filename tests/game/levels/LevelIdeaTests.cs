@@ -19,13 +19,6 @@ namespace Barrage.Game.Tests.Levels;
 [Collection(GameStateCollection.Name)]
 public sealed class LevelIdeaTests : IDisposable
 {
-    private static readonly Lazy<TemplateLibrary> Library = new(GameContent.CreateLibrary);
-
-    private static readonly Lazy<LevelCatalog> Catalog = new(() =>
-        LevelCatalog.Read(LevelCatalog.ContentDirectory(), LevelFileReader.For(Library.Value)));
-
-    private static readonly Lazy<Dictionary<int, Solution>> Book = new(() => SolutionBook.Read(SolutionBook.ContentPath()!));
-
     public LevelIdeaTests() => GameState.ResetForTests();
 
     public void Dispose() => GameState.ResetForTests();
@@ -115,17 +108,17 @@ public sealed class LevelIdeaTests : IDisposable
         ),
     };
 
-    public static TheoryData<int> Levels() => new(Catalog.Value.Levels.Select(l => l.Number));
+    public static TheoryData<int> Levels() => ShippedContent.Levels();
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_level_shows_its_idea_working(int level)
     {
         Assert.True(Ideas.TryGetValue(level, out var idea), $"level {level} has no script that shows its idea");
-        using var session = new LevelSession(Library.Value, level);
+        using var session = new LevelSession(ShippedContent.Library, level);
         session.Engine.RunFrames(10);
 
-        idea.Show(session.Engine, Catalog.Value.Levels.Single(l => l.Number == level).File!);
+        idea.Show(session.Engine, ShippedContent.File(level));
     }
 
     private static GroundController[] Ground(Engine e) =>
@@ -188,7 +181,7 @@ public sealed class LevelIdeaTests : IDisposable
     /// <summary>A slow rocket beside a fighting enemy is gone within half a second, without a blast, and the enemy is unhurt.</summary>
     private static void ShotDown(Engine e, EnemyDamaged fighter, Vec2 offset)
     {
-        var rocket = SceneObject.Instantiate(Library.Value.Get("SplitPiece"), fighter.Transform.Position + new Vec3(offset.X, offset.Y, 0f), Quaternion.Identity)
+        var rocket = SceneObject.Instantiate(ShippedContent.Library.Get("SplitPiece"), fighter.Transform.Position + new Vec3(offset.X, offset.Y, 0f), Quaternion.Identity)
             .GetComponent<SpawnedRocket>()!;
         rocket.GetComponent<Rigidbody2D>()!.GravityScale = 0f;
         rocket.LaunchRocket(Vec2.Up, 0f);
@@ -204,7 +197,7 @@ public sealed class LevelIdeaTests : IDisposable
     private static void BombKills(Engine e, Vec2 from, Vec2 enemy)
     {
         Assert.NotNull(EnemyNear(e, enemy));
-        var bomb = SceneObject.Instantiate(Library.Value.Get("Bomb"), new Vec3(from.X, from.Y, 0f), Rotations.FromEuler(new Vec3(0f, 0f, 180f)));
+        var bomb = SceneObject.Instantiate(ShippedContent.Library.Get("Bomb"), new Vec3(from.X, from.Y, 0f), Rotations.FromEuler(new Vec3(0f, 0f, 180f)));
         bomb.SetActive(true);
         bomb.GetComponent<SpawnedRocket>()!.LaunchRocket(Vec2.Down, 0f);
 
@@ -240,14 +233,14 @@ public sealed class LevelIdeaTests : IDisposable
     private static void FirstStoredShotKills(Engine e, int level)
     {
         var before = e.FindAllWithTag(Global.ENEMY).Length;
-        var report = Play(e, Book.Value[level].Shots.Take(1));
+        var report = Play(e, ShippedContent.Book[level].Shots.Take(1));
         Assert.True(report.EnemiesLeft < before, $"level {level}: the first shot left all {before} enemies");
     }
 
     /// <summary>The stored shot with a tap ends in three blasts: the rocket split in three.</summary>
     private static void SplitsInThree(Engine e, int level)
     {
-        var shots = Book.Value[level].Shots;
+        var shots = ShippedContent.Book[level].Shots;
         var split = shots.ToList().FindIndex(s => s.TapAfter is not null);
         Assert.True(split >= 0, $"level {level}: no stored shot taps");
         var report = Play(e, shots.Take(split + 1));

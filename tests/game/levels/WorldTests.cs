@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Barrage.Game.Audio;
-using Barrage.Game.Content;
 using Barrage.Game.Content.Levels;
 using Barrage.Game.Content.Scenes;
 using Barrage.Game.Core;
@@ -12,7 +11,6 @@ namespace Barrage.Game.Tests.Levels;
 /// <summary>The campaign's worlds: the shipped file, what a level takes from its world, and what the level selection reads.</summary>
 public sealed class WorldTests : GameStateTest
 {
-    private static readonly Lazy<TemplateLibrary> Library = new(GameContent.CreateLibrary);
 
     private static string Content => ContentRoot.Find()!;
 
@@ -20,7 +18,7 @@ public sealed class WorldTests : GameStateTest
     public void The_shipped_worlds_are_three_runs_of_ten_levels_each_with_its_own_look_and_music_in_the_content()
     {
         var book = WorldBook.Read(LevelCatalog.ContentDirectory());
-        var worlds = Worlds.Of(LevelScene.LevelTemplates(Library.Value));
+        var worlds = Worlds.Of(LevelScene.LevelTemplates(ShippedContent.Library));
 
         Assert.Null(book.Problem);
         Assert.Equal([(1, 10), (11, 20), (21, 30)], worlds.All.Select(w => (w.FirstLevel, w.LastLevel)));
@@ -43,7 +41,7 @@ public sealed class WorldTests : GameStateTest
     public void A_level_is_built_with_its_worlds_terrain_background_trees_and_music()
     {
         var world = WorldBook.Read(LevelCatalog.ContentDirectory()).For(11).World;
-        var level = Library.Value.Get(LevelScene.TemplateName(11));
+        var level = ShippedContent.Library.Get(LevelScene.TemplateName(11));
 
         Assert.Equal(2, level.GetComponent<WorldMark>()!.World);
         Assert.Equal(world.Music, level.GetComponent<WorldMusic>()!.Tracks.Select(t => t.Name));
@@ -77,9 +75,9 @@ public sealed class WorldTests : GameStateTest
     [Fact]
     public void The_level_count_follows_the_content()
     {
-        Scenes.RegisterAll(Engine, Library.Value);
+        Scenes.RegisterAll(Engine, ShippedContent.Library);
 
-        Assert.Equal(LevelScene.LevelTemplates(Library.Value).Length, GameData.LvlCount);
+        Assert.Equal(LevelScene.LevelTemplates(ShippedContent.Library).Length, GameData.LvlCount);
         Assert.Equal(30, GameData.LvlCount);
     }
 

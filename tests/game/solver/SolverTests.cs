@@ -4,6 +4,7 @@ using Barrage.Game.Content.Levels;
 using Barrage.Game.Level;
 using Barrage.Game.Solver;
 using Barrage.Game.Tests.Core;
+using Barrage.Game.Tests.Levels;
 using Barrage.Platform;
 
 namespace Barrage.Game.Tests.Solver;
@@ -16,24 +17,17 @@ namespace Barrage.Game.Tests.Solver;
 [Collection(GameStateCollection.Name)]
 public sealed class SolverTests : IDisposable
 {
-    private static readonly Lazy<TemplateLibrary> Library = new(GameContent.CreateLibrary);
-
-    private static readonly Lazy<LevelCatalog> Catalog = new(() =>
-        LevelCatalog.Read(LevelCatalog.ContentDirectory(), LevelFileReader.For(Library.Value)));
-
-    private static readonly Lazy<Dictionary<int, Solution>> Book = new(() => SolutionBook.Read(SolutionBook.ContentPath()!));
-
     public SolverTests() => GameState.ResetForTests();
 
     public void Dispose() => GameState.ResetForTests();
 
-    public static TheoryData<int> Levels() => new(Catalog.Value.Levels.Select(l => l.Number));
+    public static TheoryData<int> Levels() => ShippedContent.Levels();
 
-    private static LevelFile File(int level) => Catalog.Value.Levels.Single(l => l.Number == level).File!;
+    private static LevelFile File(int level) => ShippedContent.File(level);
 
     private static PlayReport Play(int level, IEnumerable<Shot> shots)
     {
-        using var session = new LevelSession(Library.Value, level);
+        using var session = new LevelSession(ShippedContent.Library, level);
         return session.Play(shots);
     }
 
@@ -43,7 +37,7 @@ public sealed class SolverTests : IDisposable
     /// </summary>
     private static Solution Stored(int level) => Replayed.GetOrAdd(level, l =>
     {
-        Assert.True(Book.Value.TryGetValue(l, out var stored), $"level {l}: no stored shots in {SolutionBook.FileName}");
+        Assert.True(ShippedContent.Book.TryGetValue(l, out var stored), $"level {l}: no stored shots in {SolutionBook.FileName}");
         var replay = Play(l, stored!.Shots);
         // Seconds are stored to a tenth; a replay that takes other frames has drifted too.
         Assert.True((replay.Won, replay.Stars, replay.Score) == (stored.Won, stored.Stars, stored.Score)
@@ -75,7 +69,7 @@ public sealed class SolverTests : IDisposable
 
         Assert.True(file.Stars.Max() <= stored.Score, $"level {level}: a threshold of {string.Join(" · ", file.Stars)} lies above the {stored.Score} points of the stored shots");
         Assert.Equal(3, stored.Stars);
-        Assert.True(StarRule.Propose(LevelPoints.Enemies(file, Library.Value), stored.Score).SequenceEqual(file.Stars),
+        Assert.True(StarRule.Propose(LevelPoints.Enemies(file, ShippedContent.Library), stored.Score).SequenceEqual(file.Stars),
             $"level {level}: thresholds {string.Join(" · ", file.Stars)} are not the star rule's for {stored.Score} points; "
             + $"set them with: dotnet run --project tools/solve -c Release -- --level {level} --write");
     }
@@ -101,7 +95,7 @@ public sealed class SolverTests : IDisposable
     [Fact]
     public void The_search_wins_the_first_level()
     {
-        var solution = new ShotSearch(Library.Value, 1, File(1), new SearchOptions { Beam = 2, Candidates = 8, Refinements = 2 }).Run();
+        var solution = new ShotSearch(ShippedContent.Library, 1, File(1), new SearchOptions { Beam = 2, Candidates = 8, Refinements = 2 }).Run();
 
         Assert.True(solution.Won);
         Assert.InRange(solution.Stars, 1, 3);

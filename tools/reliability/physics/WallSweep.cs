@@ -73,6 +73,8 @@ public static class WallSweep
             camera.AddComponent<Camera>().OrthographicSize = 7f;
             var template = _library.Get(kind);
             var raccoon = SceneObject.Instantiate(RaccoonTemplates.Build(Enumerable.Repeat(template, rockets + 1).ToArray()));
+            // No ground here: the raccoon hangs where it is put instead of dropping away from the walls.
+            raccoon.GetComponent<RaccoonBody>()!.Enabled = false;
             _manager = raccoon.GetComponentInChildren<RocketManager>()!;
             _engine.RunFrames(3);
         }
