@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Barrage.Game.Content;
 using Barrage.Game.Content.Levels;
+using Barrage.Game.Level;
 using Barrage.Game.Solver;
 
 namespace Barrage.Solve;
@@ -17,11 +18,12 @@ internal static class Program
 
           --level N    only this level (may be given more than once)
           --verify     replay the stored shots instead of searching
-          --write      keep better solutions in the level folder's solutions.json
-          --jobs N     levels searched at the same time (default: the number of cores, at most 10)
-          --plays N    most plays a level's search may run (default 600)
-          --beam N     plays kept after each shot (default 3)
-          --tries N    shots tried from each kept play (default 12)
+          --write      keep better solutions in the level folder's solutions.json and set each
+                       level's star thresholds from its kept solution by the star rule
+          --jobs N     levels searched at the same time (default: the number of cores)
+          --plays N    most plays a level's search may run (default 2000)
+          --beam N     plays kept after each shot (default 4)
+          --tries N    shots tried from each kept play (default 16)
           --out FILE   write the solutions found to FILE (used by the child processes)
         """;
 
@@ -29,7 +31,7 @@ internal static class Program
     {
         var levels = new List<int>();
         bool verify = false, write = false;
-        var jobs = Math.Min(10, Environment.ProcessorCount);
+        var jobs = Environment.ProcessorCount;
         var options = new SearchOptions();
         string? output = null;
         try
@@ -99,12 +101,15 @@ internal static class Program
         else
             results = levels.Select(l => Search(library, l, files[l], options)).ToList();
 
-        Print(results, files);
+        Print(results, files, library);
         Console.WriteLine($"{results.Count} levels in {clock.Elapsed.TotalSeconds:0.0} s");
         if (output is not null)
             SolutionBook.Write(output, results.Select(r => r.Solution));
         if (write && !verify)
-            Keep(library, bookPath, results.Select(r => r.Solution));
+        {
+            var kept = Keep(library, bookPath, results.Select(r => r.Solution));
+            SetThresholds(library, files, kept, levels);
+        }
         return results.All(r => r.Solution.Won) ? 0 : 1;
     }
 
@@ -173,9 +178,9 @@ internal static class Program
 
     /// <summary>
     /// Stores each new solution unless the kept one still plays as stored and is better: won first,
-    /// then more stars, then fewer shots.
+    /// then more points, then fewer shots.
     /// </summary>
-    private static void Keep(TemplateLibrary library, string path, IEnumerable<Solution> found)
+    private static Dictionary<int, Solution> Keep(TemplateLibrary library, string path, IEnumerable<Solution> found)
     {
         var book = SolutionBook.Read(path);
         foreach (var s in found)
@@ -184,7 +189,27 @@ internal static class Program
                 book[s.Level] = s;
         }
         SolutionBook.Write(path, book.Values);
+        return book;
     }
+
+    /// <summary>The thresholds the star rule gives each level for the points of its kept solution.</summary>
+    private static void SetThresholds(TemplateLibrary library, Dictionary<int, LevelFile> files, Dictionary<int, Solution> book, List<int> levels)
+    {
+        foreach (var level in levels.Where(l => book.TryGetValue(l, out var s) && s.Won))
+        {
+            var proposed = Proposed(library, files[level], book[level]);
+            if (proposed[^1] > book[level].Score)
+            {
+                Console.WriteLine($"level {level}: {book[level].Score} points do not reach {proposed[^1]}: the level needs a rocket to spare");
+                continue;
+            }
+            if (StarsFile.Write(Path.Combine(LevelCatalog.ContentDirectory()!, LevelCatalog.FileName(level)), proposed))
+                Console.WriteLine($"level {level}: stars set to {string.Join(" · ", proposed)}");
+        }
+    }
+
+    private static int[] Proposed(TemplateLibrary library, LevelFile file, Solution solution) =>
+        StarRule.Propose(LevelPoints.Enemies(file, library), solution.Score);
 
     private static bool Replays(TemplateLibrary library, Solution kept)
     {
@@ -193,15 +218,16 @@ internal static class Program
         return (r.Won, r.Stars, r.Score) == (kept.Won, kept.Stars, kept.Score);
     }
 
-    private static (bool, int, int) Rank(Solution s) => (s.Won, s.Stars, -s.Shots.Count);
+    private static (bool, int, int) Rank(Solution s) => (s.Won, s.Score, -s.Shots.Count);
 
-    private static void Print(List<(Solution Solution, double Seconds)> results, Dictionary<int, LevelFile> files)
+    private static void Print(List<(Solution Solution, double Seconds)> results, Dictionary<int, LevelFile> files, TemplateLibrary library)
     {
-        Console.WriteLine($"{"level",-5} {"title",-22} {"won",-5} {"stars",5} {"score",5} {"shots",5} {"play s",7} {"solve s",8}");
+        Console.WriteLine($"{"level",-5} {"title",-22} {"won",-5} {"stars",5} {"score",5} {"shots",5} {"play s",7} {"solve s",8}  {"thresholds",-14} {"proposed",-14}");
         foreach (var (s, seconds) in results)
         {
-            var title = files.TryGetValue(s.Level, out var f) ? f.Title : "";
-            Console.WriteLine($"{s.Level,-5} {title,-22} {(s.Won ? "yes" : "no"),-5} {s.Stars,5} {s.Score,5} {s.Shots.Count,5} {s.Seconds,7:0.0} {seconds,8:0.0}");
+            var file = files[s.Level];
+            var proposed = s.Won ? string.Join("·", Proposed(library, file, s)) : "-";
+            Console.WriteLine($"{s.Level,-5} {file.Title,-22} {(s.Won ? "yes" : "no"),-5} {s.Stars,5} {s.Score,5} {s.Shots.Count,5} {s.Seconds,7:0.0} {seconds,8:0.0}  {string.Join("·", file.Stars),-14} {proposed,-14}");
         }
     }
 }

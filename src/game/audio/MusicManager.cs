@@ -42,6 +42,18 @@ public class MusicManager : Behaviour
 
     public void PlayInGame() => PlayRandom(GameMusic);
 
+    /// <summary>
+    /// A world's tracks: nothing changes while one of them plays; otherwise a change already under way
+    /// gives way to one of these.
+    /// </summary>
+    public void PlayWorld(AudioClip[] tracks)
+    {
+        if (_isPlaying && _as.Clip is { } playing && tracks.Contains(playing))
+            return;
+        StopAllRoutines();
+        PlayRandom(tracks);
+    }
+
     private void PlayRandom(AudioClip[] tracks)
     {
         if (GameData.MusicOn != 1 || tracks.Length == 0)

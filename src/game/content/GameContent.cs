@@ -17,7 +17,8 @@ public static class GameContent
         VariantTemplates.Register(library);
         FighterTemplates.Register(library);
         // Levels come after the templates they name, which their files are checked against.
-        Levels.LevelCatalog.Read(Levels.LevelCatalog.ContentDirectory(), Levels.LevelFileReader.For(library)).Define(library);
+        var levels = Levels.LevelCatalog.ContentDirectory();
+        Levels.LevelCatalog.Read(levels, Levels.LevelFileReader.For(library)).Define(library, Levels.WorldBook.Read(levels));
         return library;
     }
 }

@@ -18,6 +18,7 @@ public static class GameData
     /// <summary>Rockets of the running level not launched yet.</summary>
     public static int AvailableRockets = -1;
 
+    /// <summary>Levels of the content; the scenes set it from the content when they are registered. The last one's "next" button is closed.</summary>
     public static int LvlCount = 10;
 
     private static int _soundsOn = 1;

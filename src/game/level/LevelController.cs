@@ -112,6 +112,7 @@ public class LevelController : Behaviour
         if (enemies.Length == 0)
         {
             isOver = true;
+            ScoreManager.Score += StarRule.SpareBonus(GameData.AvailableRockets);
             Utils.ActionDelayed(GameObject, ScreenDelay, Win);
             return;
         }

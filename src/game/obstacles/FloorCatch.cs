@@ -26,9 +26,12 @@ public class FloorCatch : Behaviour
         var middle = (min.Y + max.Y) * 0.5f;
         foreach (var rb in Engine.Physics.BodiesBelow(min.Y))
         {
+            // The body's mass goes into the lava, wherever its origin lies (a terrain piece's is far off).
+            var centre = rb.WorldCenterOfMass;
+            var x = float.IsFinite(centre.X) ? Math.Clamp(centre.X, min.X + EndMargin, max.X - EndMargin) : (min.X + max.X) * 0.5f;
             var p = rb.Transform.Position;
-            var x = float.IsFinite(p.X) ? Math.Clamp(p.X, min.X + EndMargin, max.X - EndMargin) : (min.X + max.X) * 0.5f;
-            rb.Transform.Position = new Vec3(x, middle, p.Z);
+            var shift = float.IsFinite(centre.X) && float.IsFinite(centre.Y) ? new Vec2(x, middle) - centre : new Vec2(x, middle) - p.XY;
+            rb.Transform.Position = new Vec3(p.X + shift.X, p.Y + shift.Y, p.Z);
         }
     }
 }

@@ -4,14 +4,14 @@ namespace Barrage.Game.Solver;
 public sealed record SearchOptions
 {
     /// <summary>Plays kept after each shot to build on.</summary>
-    public int Beam { get; init; } = 3;
+    public int Beam { get; init; } = 4;
 
     /// <summary>Shots tried from each kept play.</summary>
-    public int Candidates { get; init; } = 12;
+    public int Candidates { get; init; } = 16;
 
     /// <summary>Small changes tried around the best shots of each round.</summary>
-    public int Refinements { get; init; } = 6;
+    public int Refinements { get; init; } = 10;
 
     /// <summary>Most plays the search may run in all.</summary>
-    public int MaxPlays { get; init; } = 600;
+    public int MaxPlays { get; init; } = 2000;
 }

@@ -80,6 +80,8 @@ public sealed class ShotPlayer : Behaviour
         yield return Settle();
         if (AwaitResult)
             yield return WaitForResult();
+        else if (Sight.Enemies(Engine).Length == 0)
+            yield return WaitForDecision();
         Finish();
     }
 
@@ -233,6 +235,13 @@ public sealed class ShotPlayer : Behaviour
             yield return null;
         }
         Report.TimedOut = true;
+    }
+
+    /// <summary>Until the level has decided its win, which adds the points of the rockets left.</summary>
+    private IEnumerator WaitForDecision()
+    {
+        for (var frame = 0; frame < ResultTimeout && !Sight.Decided(Engine); frame++)
+            yield return null;
     }
 
     private IEnumerator Tap(Vec2 screen)

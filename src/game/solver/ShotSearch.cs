@@ -37,7 +37,6 @@ public sealed class ShotSearch
     {
         List<Node> beam = [new Node([], new PlayReport(), 0f)];
         Node? best = null;
-        var top = _file.Stars.Max();
         for (var depth = 0; depth < _file.Rockets.Count && beam.Count > 0 && Plays < _options.MaxPlays; depth++)
         {
             var kind = RocketKind.Of(_file.Rockets[depth]);
@@ -54,7 +53,8 @@ public sealed class ShotSearch
                     best = won;
             }
             Progress?.Invoke($"level {_level} shot {depth + 1}: {children.Count} tried, best {Describe(best)}");
-            if (best is not null && best.Report.Score >= top)
+            // A win needing one more rocket would give up that rocket's points.
+            if (best is not null)
                 break;
             beam = children.Where(c => c.Report.EnemiesLeft > 0 && !c.Report.Lost)
                 .OrderByDescending(c => c.Value).Take(_options.Beam).ToList();

@@ -53,6 +53,9 @@ public static class Sight
 
     public static bool LoseShown(Engine engine) => engine.FindFirst<LevelController>() is { } c && c.LoseMenu is { } l && l.ActiveInHierarchy;
 
+    /// <summary>The level has decided its outcome; its screen follows a moment later.</summary>
+    public static bool Decided(Engine engine) => engine.FindFirst<LevelController>() is { isOver: true };
+
     /// <summary>Stars lit on the win screen.</summary>
     public static int StarsShown(Engine engine) =>
         WinShown(engine) && engine.FindFirst<LevelController>()!.Stars is { } stars ? stars.Count(s => s.ActiveInHierarchy) : 0;

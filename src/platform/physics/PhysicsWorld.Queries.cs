@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// The simulated dynamic bodies whose position lies below <paramref name="height"/>, in the order they
+    /// The simulated dynamic bodies whose centre of mass lies below <paramref name="height"/>, in the order they
     /// joined the world: what has fallen past a floor, wherever it is sideways.
     /// </summary>
     public Rigidbody2D[] BodiesBelow(float height)
@@ -57,7 +57,7 @@ public sealed partial class PhysicsWorld
         var below = new List<Rigidbody2D>();
         foreach (var rb in _bodies)
         {
-            if (rb.Body is { Enabled: true, BodyType: BodyType.Dynamic } body && body.Position.Y < height)
+            if (rb.Body is { Enabled: true, BodyType: BodyType.Dynamic } body && body.WorldCenter.Y < height)
                 below.Add(rb);
         }
         return below.ToArray();

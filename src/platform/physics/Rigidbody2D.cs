@@ -189,6 +189,9 @@ public sealed class Rigidbody2D : Component
     /// <summary>World position of the body's origin (its object's, while out of the simulation).</summary>
     public Vec2 Position => Body is { Enabled: true } ? Body.Position.ToVec2() : Transform.Position.XY;
 
+    /// <summary>The centre of mass in the world; a body's origin may lie far from its mass (a terrain piece's does).</summary>
+    public Vec2 WorldCenterOfMass => Body is { Enabled: true } ? Body.WorldCenter.ToVec2() : Transform.Position.XY;
+
     /// <summary>Rotation about z in degrees (its object's, while out of the simulation).</summary>
     public float Rotation => Body is { Enabled: true } ? Body.Rotation * Mathf.Rad2Deg : Transform.EulerAngles.Z;
 

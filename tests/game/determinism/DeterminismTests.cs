@@ -16,8 +16,8 @@ public sealed class DeterminismTests : IDisposable
 {
     private const int Level = 3;
 
-    /// <summary>Fingerprint of level 3 after its stored shots (TNT chain, blocks, split terrain).</summary>
-    private const ulong Golden = 90183033756148366UL;
+    /// <summary>Fingerprint of level 3 after its stored shots (TNT chains 1.2 apart, blocks, split terrain).</summary>
+    private const ulong Golden = 4092607428373007218UL;
 
     public DeterminismTests() => GameState.ResetForTests();
 

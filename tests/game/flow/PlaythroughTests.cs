@@ -65,7 +65,9 @@ public sealed class PlaythroughTests : IDisposable
             var controller = first.FindFirst<LevelController>()!;
             Assert.NotNull(first.FindFirst<GameDataInit>());
 
-            ScoreManager.Score = 20;
+            // A win that reaches the second star exactly, with the rockets left unfired counted.
+            var goals = first.FindFirst<LevelBounds>()!.RequiredStarScores;
+            ScoreManager.Score = goals[1] - StarRule.SpareBonus(GameData.AvailableRockets);
             foreach (var enemy in first.FindAllWithTag(Global.ENEMY))
                 SceneObject.Destroy(enemy);
             first.RunSeconds(3.1f);

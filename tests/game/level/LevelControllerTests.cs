@@ -67,6 +67,32 @@ public sealed class LevelControllerTests : LevelTest
         Assert.Contains(Events, e => e.Parameter == "stars" && e.Value == stars);
     }
 
+    [Theory]
+    [InlineData(0, 22, 1)]
+    [InlineData(1, 32, 2)]
+    [InlineData(2, 42, 3)]
+    public void Every_rocket_left_unfired_at_the_win_adds_its_points_before_the_stars_are_counted(int left, int points, int stars)
+    {
+        UseLevels(1, [0, 30, 40]);
+
+        Play(1);
+        Win(22, rocketsLeft: left);
+
+        Assert.Equal(points, ScoreManager.Score);
+        Assert.Equal(stars, Controller.Stars!.Count(s => s.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_loss_adds_nothing_for_the_rockets_left()
+    {
+        Play(1);
+        ScoreManager.Score = 4;
+        GameData.AvailableRockets = 0;
+        Engine.RunSeconds(3.1f);
+
+        Assert.Equal(4, ScoreManager.Score);
+    }
+
     [Fact]
     public void A_win_with_no_star_unlocks_the_next_level_but_leaves_the_record_unfinished()
     {

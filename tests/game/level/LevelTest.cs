@@ -65,11 +65,17 @@ public abstract class LevelTest : GameStateTest
             SceneObject.Destroy(enemy);
     }
 
-    /// <summary>The enemies die with <paramref name="points"/> scored; the win screen shows 3 seconds later.</summary>
-    protected void Win(int points)
+    /// <summary>
+    /// The enemies die with <paramref name="points"/> scored and <paramref name="rocketsLeft"/> rockets
+    /// unfired; the win screen shows 3 seconds later.
+    /// </summary>
+    protected void Win(int points, int rocketsLeft = 0)
     {
         ScoreManager.Score = points;
         KillEnemies();
+        // The enemies go at the end of this frame; the win is decided in the next.
+        Engine.Frame();
+        GameData.AvailableRockets = rocketsLeft;
         Engine.RunSeconds(3.1f);
         Assert.True(Controller.WinMenu!.ActiveSelf);
     }

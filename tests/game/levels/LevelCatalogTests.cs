@@ -77,14 +77,15 @@ public sealed class LevelCatalogTests : GameStateTest
     }
 
     [Fact]
-    public void The_shipped_levels_are_ten_sound_files_each_with_a_tutorial()
+    public void The_shipped_levels_are_thirty_sound_files_with_a_title_each_and_a_tutorial_for_each_of_the_first_world()
     {
         var library = GameContent.CreateLibrary();
         var catalog = LevelCatalog.Read(LevelCatalog.ContentDirectory(), LevelFileReader.For(library));
 
-        Assert.Equal(10, catalog.Levels.Count);
+        Assert.Equal(30, catalog.Levels.Count);
         Assert.All(catalog.Levels, l => Assert.Null(l.Problem));
-        Assert.All(catalog.Levels, l => Assert.NotNull(l.File!.Tutorial));
-        Assert.Equal(10, LevelScene.LevelTemplates(library).Length);
+        Assert.Equal(30, catalog.Levels.Select(l => l.File!.Title).Distinct().Count());
+        Assert.All(catalog.Levels.Take(10), l => Assert.NotNull(l.File!.Tutorial));
+        Assert.Equal(30, LevelScene.LevelTemplates(library).Length);
     }
 }

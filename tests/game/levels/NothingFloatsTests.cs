@@ -14,19 +14,17 @@ namespace Barrage.Game.Tests.Levels;
 [Collection(GameStateCollection.Name)]
 public sealed class NothingFloatsTests : IDisposable
 {
-    private static readonly Lazy<TemplateLibrary> Library = new(GameContent.CreateLibrary);
-
     public NothingFloatsTests() => GameState.ResetForTests();
 
     public void Dispose() => GameState.ResetForTests();
 
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 10));
+    public static TheoryData<int> Levels() => ShippedContent.Levels();
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void After_the_ground_under_the_raccoon_and_every_tree_is_blasted_nothing_stands_in_the_air(int level)
     {
-        using var session = new LevelSession(Library.Value, level);
+        using var session = new LevelSession(ShippedContent.Library, level);
         var engine = session.Engine;
         engine.RunFrames(10);
         var raccoon = engine.FindWithTag(Global.PLAYER)!;
@@ -55,7 +53,7 @@ public sealed class NothingFloatsTests : IDisposable
     [Fact]
     public void A_raccoon_that_falls_into_the_lava_loses_the_level_and_the_screen_says_so()
     {
-        using var session = new LevelSession(Library.Value, 1);
+        using var session = new LevelSession(ShippedContent.Library, 1);
         var engine = session.Engine;
         engine.RunFrames(10);
         var feet = engine.FindWithTag(Global.PLAYER)!.Transform.Position.XY;

@@ -70,7 +70,7 @@ public sealed class LevelChoiceFlowTests : GameStateTest
         foreach (var level in Menu.Levels)
             Assert.Equal(3, level.GetComponentsInChildren<UIImage>(includeInactive: true).Count(i => i.Sprite?.Name == "ui/star_empty" && i.IsShown));
         var goals = Menu.Levels[0].GetComponent<LevelButtonInfo>()!.GoalsText.GetComponent<UIText>()!.Text;
-        Assert.Equal("★ 10 · ★★ 20 · ★★★ 22 points", goals);
+        Assert.Equal("★ 0 · ★★ 30 · ★★★ 38 points", goals);
     }
 
     [Fact]
@@ -133,8 +133,8 @@ public sealed class LevelChoiceFlowTests : GameStateTest
         Enter(4);
         var hud = _run.Find<RocketHud>();
         Assert.Equal("Level 4 · Heavy hitters", hud.Title.GetComponent<UIText>()!.Text);
-        Assert.Equal(4, hud.Icons.Count(i => i.GameObject.ActiveSelf));
-        Assert.Equal("×4", hud.Count.Text);
+        Assert.Equal(5, hud.Icons.Count(i => i.GameObject.ActiveSelf));
+        Assert.Equal("×5", hud.Count.Text);
         // The card lies over the line; once it is closed, the loaded rocket says what it does.
         Assert.False(hud.TrickPanel.ActiveSelf);
         _run.Tap(_run.Button("tutorial.ok"));
@@ -143,8 +143,8 @@ public sealed class LevelChoiceFlowTests : GameStateTest
 
         _run.Press(PadButton.Action);
         Engine.RunFrames(3);
-        Assert.Equal("×3", hud.Count.Text);
-        Assert.Equal(3, hud.Icons.Count(i => i.GameObject.ActiveSelf));
+        Assert.Equal("×4", hud.Count.Text);
+        Assert.Equal(4, hud.Icons.Count(i => i.GameObject.ActiveSelf));
         Assert.False(hud.TrickPanel.ActiveSelf);
         _run.Step("next rocket", () => hud.TrickPanel.ActiveSelf, 30f);
         Assert.Equal("Split rocket: tap in flight to split", hud.Trick.GetComponent<UIText>()!.Text);

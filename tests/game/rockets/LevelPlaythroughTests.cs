@@ -1,5 +1,6 @@
 using System.Numerics;
 using Barrage.Game.Content;
+using Barrage.Game.Content.Levels;
 using Barrage.Game.Content.Scenes;
 using Barrage.Game.Content.Templates;
 using Barrage.Game.Core;
@@ -18,7 +19,7 @@ namespace Barrage.Game.Tests.Rockets;
 public sealed class LevelPlaythroughTests : GameStateTest
 {
     /// <summary>Right after the shipped levels, so it does not replace one of them.</summary>
-    private const int Level = 11;
+    private static readonly int Level = LevelCatalog.Read(LevelCatalog.ContentDirectory(), LevelFileReader.For(GameContent.CreateLibrary())).Levels.Count + 1;
     private static readonly Vec3 RaccoonAt = new(-6f, 0f, 0f);
 
     private LevelController Controller => Engine.FindFirst<LevelController>()!;
@@ -89,9 +90,11 @@ public sealed class LevelPlaythroughTests : GameStateTest
         Assert.Empty(Engine.FindAllWithTag(Global.ENEMY));
         Assert.True(Controller.WinMenu!.ActiveSelf);
         Assert.Contains(Engine.Log.Lines, l => l.Text == "Win!");
-        Assert.Equal(10, ScoreManager.Score);
+        // The enemy's points and those of the rocket left unfired.
+        Assert.Equal(10 + StarRule.SpareRocketPoints, ScoreManager.Score);
         var record = Record();
-        Assert.Equal((true, 1, 1), (record.Finished, record.Score, record.Attempts));
+        // 20 points reach the second of the default thresholds.
+        Assert.Equal((true, 2, 1), (record.Finished, record.Score, record.Attempts));
     }
 
     [Fact]

@@ -1,38 +1,33 @@
 using System.Collections.Concurrent;
 using Barrage.Game.Content;
 using Barrage.Game.Content.Levels;
+using Barrage.Game.Level;
 using Barrage.Game.Solver;
 using Barrage.Game.Tests.Core;
+using Barrage.Game.Tests.Levels;
 using Barrage.Platform;
 
 namespace Barrage.Game.Tests.Solver;
 
 /// <summary>
 /// The built-in player on the shipped levels: the stored shots replay exactly as stored and win every
-/// level, five or more with three stars; firing every rocket into the sky loses every level; and the
-/// search finds a win on its own.
+/// level with three stars, under thresholds the star rule gives for those very points; firing every
+/// rocket into the sky loses every level; and the search finds a win on its own.
 /// </summary>
 [Collection(GameStateCollection.Name)]
 public sealed class SolverTests : IDisposable
 {
-    private static readonly Lazy<TemplateLibrary> Library = new(GameContent.CreateLibrary);
-
-    private static readonly Lazy<LevelCatalog> Catalog = new(() =>
-        LevelCatalog.Read(LevelCatalog.ContentDirectory(), LevelFileReader.For(Library.Value)));
-
-    private static readonly Lazy<Dictionary<int, Solution>> Book = new(() => SolutionBook.Read(SolutionBook.ContentPath()!));
-
     public SolverTests() => GameState.ResetForTests();
 
     public void Dispose() => GameState.ResetForTests();
 
-    public static TheoryData<int> Levels() => new(Enumerable.Range(1, 10));
+    public static TheoryData<int> Levels() => ShippedContent.Levels();
 
-    private static LevelFile File(int level) => Catalog.Value.Levels.Single(l => l.Number == level).File!;
+    private static LevelFile File(int level) => ShippedContent.File(level);
 
     private static PlayReport Play(int level, IEnumerable<Shot> shots)
     {
-        using var session = new LevelSession(Library.Value, level);
+        using var session = new LevelSession(ShippedContent.Library, level);
         return session.Play(shots);
     }
 
@@ -42,7 +37,7 @@ public sealed class SolverTests : IDisposable
     /// </summary>
     private static Solution Stored(int level) => Replayed.GetOrAdd(level, l =>
     {
-        Assert.True(Book.Value.TryGetValue(l, out var stored), $"level {l}: no stored shots in {SolutionBook.FileName}");
+        Assert.True(ShippedContent.Book.TryGetValue(l, out var stored), $"level {l}: no stored shots in {SolutionBook.FileName}");
         var replay = Play(l, stored!.Shots);
         // Seconds are stored to a tenth; a replay that takes other frames has drifted too.
         Assert.True((replay.Won, replay.Stars, replay.Score) == (stored.Won, stored.Stars, stored.Score)
@@ -65,12 +60,18 @@ public sealed class SolverTests : IDisposable
         Assert.InRange(stored.Stars, 1, 3);
     }
 
-    [Fact]
-    public void At_least_five_levels_are_won_with_three_stars()
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_stored_shots_earn_three_stars_and_the_thresholds_follow_the_star_rule(int level)
     {
-        var outcomes = Enumerable.Range(1, 10).Select(Stored).ToList();
+        var stored = Stored(level);
+        var file = File(level);
 
-        Assert.True(outcomes.Count(s => s.Stars == 3) >= 5, string.Join(", ", outcomes.Select(s => $"{s.Level}: {s.Stars}")));
+        Assert.True(file.Stars.Max() <= stored.Score, $"level {level}: a threshold of {string.Join(" · ", file.Stars)} lies above the {stored.Score} points of the stored shots");
+        Assert.Equal(3, stored.Stars);
+        Assert.True(StarRule.Propose(LevelPoints.Enemies(file, ShippedContent.Library), stored.Score).SequenceEqual(file.Stars),
+            $"level {level}: thresholds {string.Join(" · ", file.Stars)} are not the star rule's for {stored.Score} points; "
+            + $"set them with: dotnet run --project tools/solve -c Release -- --level {level} --write");
     }
 
     [Theory]
@@ -94,7 +95,7 @@ public sealed class SolverTests : IDisposable
     [Fact]
     public void The_search_wins_the_first_level()
     {
-        var solution = new ShotSearch(Library.Value, 1, File(1), new SearchOptions { Beam = 2, Candidates = 8, Refinements = 2 }).Run();
+        var solution = new ShotSearch(ShippedContent.Library, 1, File(1), new SearchOptions { Beam = 2, Candidates = 8, Refinements = 2 }).Run();
 
         Assert.True(solution.Won);
         Assert.InRange(solution.Stars, 1, 3);

@@ -20,6 +20,7 @@ public sealed class InGameMenuControllerTests : GameStateTest
 
     private InGameMenuController NewMenu(int level)
     {
+        GameData.LvlCount = 10;
         GameData.SelectedLevel = level;
         var canvas = new GameObject("canvas");
         canvas.AddComponent<Canvas>();

@@ -16,7 +16,8 @@ public sealed class WinScreenTests : LevelTest
     {
         UseLevels(1, [10, 20, 30]);
         Play(1);
-        ScoreManager.Score = points;
+        // The rockets left unfired add their points at the win: the win shows exactly these.
+        ScoreManager.Score = points - StarRule.SpareBonus(GameData.AvailableRockets);
         KillEnemies();
         var frames = new List<(float[], int, string, bool)>();
         Engine.RunFrames(1000, () => Controller.WinMenu!.ActiveSelf);

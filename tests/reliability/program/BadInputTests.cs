@@ -32,7 +32,7 @@ public sealed class BadInputTests : IDisposable
 
     [Theory]
     [InlineData("0")]
-    [InlineData("11")]
+    [InlineData("31")]
     [InlineData("2147483647")]
     public void A_level_out_of_range_is_refused_with_the_levels_there_are(string level)
     {

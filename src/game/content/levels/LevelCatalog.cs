@@ -61,16 +61,20 @@ public sealed class LevelCatalog
         return highest;
     }
 
-    /// <summary>Registers every level's template under <see cref="LevelScene.TemplateName"/>.</summary>
-    public void Define(TemplateLibrary library)
+    /// <summary>Registers every level's template under <see cref="LevelScene.TemplateName"/>, all in the meadow.</summary>
+    public void Define(TemplateLibrary library) => Define(library, new WorldBook([WorldBook.Meadow]));
+
+    /// <summary>Registers every level's template, each in the world of <paramref name="worlds"/> it falls in.</summary>
+    public void Define(TemplateLibrary library, WorldBook worlds)
     {
         foreach (var entry in Levels)
         {
             var name = LevelScene.TemplateName(entry.Number);
+            var (number, world) = worlds.For(entry.Number);
             if (entry.File is { } file)
-                library.Define(name, lib => LevelTemplate.Build(file, lib, name));
+                library.Define(name, lib => LevelTemplate.Build(file, lib, name, number, world));
             else
-                library.Define(name, _ => Fault(name, entry.Problem!.Message));
+                library.Define(name, _ => Fault(name, entry.Problem!.Message, number, world));
         }
     }
 
@@ -81,9 +85,10 @@ public sealed class LevelCatalog
         return library.Has(name) ? library.Get(name).GetComponent<LevelFault>()?.Problem : null;
     }
 
-    private static GameObject Fault(string name, string problem)
+    private static GameObject Fault(string name, string problem, int worldNumber, WorldFile world)
     {
         var root = GameObject.Template(name);
+        LevelTemplate.Mark(root, worldNumber, world);
         root.AddComponent<LevelFault>().Problem = problem;
         return root;
     }

@@ -1,5 +1,7 @@
+using Barrage.Game.Audio;
 using Barrage.Game.Content.Menus;
 using Barrage.Game.Content.Templates;
+using Barrage.Game.Core;
 using Barrage.Game.Level;
 using Barrage.Game.Obstacles;
 using Barrage.Game.Terrain;
@@ -10,7 +12,7 @@ namespace Barrage.Game.Content.Levels;
 /// <summary>
 /// Turns a checked level file into the level's template: the bounds with the star thresholds, the
 /// raccoon with its rockets, the landscapes, the placed enemies, blocks, TNT and lava, a wide kill
-/// floor below the bounds, the scenery and the tutorial.
+/// floor below the bounds, the scenery and the tutorial, in the look and music of its world.
 /// </summary>
 public static class LevelTemplate
 {
@@ -22,9 +24,12 @@ public static class LevelTemplate
     /// <summary>How far the kill floor reaches beyond the bounds on either side: farther than any rocket flies.</summary>
     public const float KillFloorReach = 150f;
 
-    public static GameObject Build(LevelFile level, TemplateLibrary library, string name)
+    public static GameObject Build(LevelFile level, TemplateLibrary library, string name) => Build(level, library, name, 1, WorldBook.Meadow);
+
+    public static GameObject Build(LevelFile level, TemplateLibrary library, string name, int worldNumber, WorldFile world)
     {
         var root = GameObject.Template(name);
+        Mark(root, worldNumber, world);
         var bounds = Bounds(root, level);
 
         var raccoon = RaccoonTemplates.Build(level.Rockets.Select(library.Get).ToArray(), root.Transform);
@@ -34,7 +39,7 @@ public static class LevelTemplate
         {
             var entry = level.Landscapes[i];
             // Rock that only cracks looks like rock, so the player can tell before wasting a rocket on it.
-            var terrain = library.Get(entry.Damageable ? TerrainTemplates.Terrain : TerrainTemplates.Rock);
+            var terrain = library.Get(TerrainTemplates.ForBands(library, entry.Damageable ? world.Soil : world.Rock));
             Landscape(root, "Landscape" + (i + 1), entry, terrain);
         }
         foreach (var entry in level.Objects)
@@ -46,11 +51,20 @@ public static class LevelTemplate
 
         var scenery = level.Scenery.Layers.Count > 0
             ? level.Scenery
-            : level.Scenery with { Layers = LevelScenery.DefaultLayers(level.BoundsMin, level.BoundsMax) };
-        LevelScenery.AddTo(root, scenery, bounds, library.Get(EnemyTemplates.Pufff));
+            : level.Scenery with { Layers = LevelScenery.DefaultLayers(level.BoundsMin, level.BoundsMax, world.Layers) };
+        LevelScenery.AddTo(root, scenery, bounds, library.Get(EnemyTemplates.Pufff), world.Trees);
         if (level.Tutorial is { } tutorial)
             Tutorials.AddTo(root, tutorial);
         return root;
+    }
+
+    /// <summary>The world the level belongs to, and the world's music, which starts with the level.</summary>
+    public static void Mark(GameObject root, int worldNumber, WorldFile world)
+    {
+        var mark = root.AddComponent<WorldMark>();
+        mark.World = worldNumber;
+        mark.TitleKey = world.TitleKey;
+        root.AddComponent<WorldMusic>().Tracks = world.Music.Select(MusicPlayer.Track).ToArray();
     }
 
     /// <summary>The thresholds, and an undrawn sprite covering the bounds that the camera stays within.</summary>

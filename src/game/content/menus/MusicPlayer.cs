@@ -6,8 +6,11 @@ namespace Barrage.Game.Content.Menus;
 /// <summary>Puts the music player on an object that survives scene changes.</summary>
 public static class MusicPlayer
 {
-    public static readonly AudioClip[] MenuTracks = [new("menu1", 32f), new("menu2", 32f)];
-    public static readonly AudioClip[] GameTracks = [new("game1", 32f), new("game2", 32f)];
+    public static readonly AudioClip[] MenuTracks = [Track("menu1"), Track("menu2")];
+    public static readonly AudioClip[] GameTracks = [Track("game1"), Track("game2")];
+
+    /// <summary>A music score of the content as a looping clip.</summary>
+    public static AudioClip Track(string score) => new(score, 32f);
 
     public const float Volume = 0.5f;
 

@@ -11,6 +11,7 @@ public static class Scenes
     /// <param name="resetStore">Erase every stored setting and record at start, so the run is a first run.</param>
     public static void RegisterAll(Engine engine, TemplateLibrary library, bool resetStore = false)
     {
+        GameData.LvlCount = LevelScene.LevelTemplates(library).Length;
         engine.Scenes.Register(STARTUP, _ => StartupScene.Build(resetStore));
         engine.Scenes.Register(Global.SCENE_MENU, _ => MainMenuScene.Build(library));
         engine.Scenes.Register(Global.SCENE_LEVEL, _ => LevelScene.Build(library));

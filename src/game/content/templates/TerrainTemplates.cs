@@ -28,6 +28,22 @@ public static class TerrainTemplates
         library.Define(Blast, _ => BuildBlast());
     }
 
+    /// <summary>
+    /// The name of the piece template drawn with <paramref name="bands"/> (a world's palette), defined
+    /// on first use: the shipped soil and rock keep their own names.
+    /// </summary>
+    public static string ForBands(TemplateLibrary library, IReadOnlyList<string> bands)
+    {
+        if (bands.SequenceEqual(BandTextures))
+            return Terrain;
+        if (bands.SequenceEqual(RockBandTextures))
+            return Rock;
+        var name = Terrain + "@" + bands[0];
+        if (!library.Has(name))
+            library.Define(name, lib => BuildTerrain(lib, name, [.. bands]));
+        return name;
+    }
+
     private static GameObject BuildTerrain(TemplateLibrary library, string name, string[] bands)
     {
         var piece = GameObject.Template(name);
