@@ -13,11 +13,19 @@ public sealed class Mesh : IDeepCopy
     private Store<Vec3> _normals;
     private Store<Vec2> _uv;
     private Store<int>[] _triangles = [default];
+    private readonly MeshChanges _changes = new();
 
     public string Name { get; set; } = "";
 
     /// <summary>Increases on every change, so a drawer rebuilds its buffers only when needed.</summary>
     public int Version { get; private set; }
+
+    /// <summary>
+    /// The local box around everything that changed after <paramref name="sinceVersion"/>, when every
+    /// change since then was an edit that reported its area (a zero box when nothing changed); false
+    /// when the whole mesh has to be taken as new.
+    /// </summary>
+    public bool TryGetChangedArea(int sinceVersion, out Bounds area) => _changes.Since(sinceVersion, out area);
 
     public int VertexCount => _vertices.Count;
 
@@ -48,19 +56,19 @@ public sealed class Mesh : IDeepCopy
     public void SetVertices(ReadOnlySpan<Vec3> vertices)
     {
         _vertices.Set(vertices);
-        Version++;
+        ChangedWhole();
     }
 
     public void SetNormals(ReadOnlySpan<Vec3> normals)
     {
         _normals.Set(normals);
-        Version++;
+        ChangedWhole();
     }
 
     public void SetUV(ReadOnlySpan<Vec2> uv)
     {
         _uv.Set(uv);
-        Version++;
+        ChangedWhole();
     }
 
     /// <summary>
@@ -70,23 +78,70 @@ public sealed class Mesh : IDeepCopy
     /// </summary>
     public Span<Vec3> WriteVertices(int count)
     {
-        Version++;
+        ChangedWhole();
         return _vertices.Resize(count);
     }
 
     /// <summary>As <see cref="WriteVertices"/>, for the normals.</summary>
     public Span<Vec3> WriteNormals(int count)
     {
-        Version++;
+        ChangedWhole();
         return _normals.Resize(count);
     }
 
     /// <summary>As <see cref="WriteVertices"/>, for the texture coordinates.</summary>
     public Span<Vec2> WriteUV(int count)
     {
-        Version++;
+        ChangedWhole();
         return _uv.Resize(count);
     }
+
+    /// <summary>
+    /// As <see cref="WriteVertices"/>, for one submesh's triangle indices, which are not checked: the
+    /// writer keeps every index within the vertices and the count a multiple of 3.
+    /// </summary>
+    public Span<int> WriteTriangles(int submesh, int count)
+    {
+        CheckSubmesh(submesh);
+        ChangedWhole();
+        return _triangles[submesh].Resize(count);
+    }
+
+    /// <summary>
+    /// Starts or goes on with an edit of part of the mesh: sets the vertex count and hands out the
+    /// vertex storage with its items kept (up to the new count; new ones undefined until filled). The
+    /// span is good until the next change of the vertices. End the edit with <see cref="ReportChange"/>.
+    /// </summary>
+    public Span<Vec3> EditVertices(int count)
+    {
+        Edited();
+        return _vertices.Resize(count);
+    }
+
+    /// <summary>As <see cref="EditVertices"/>, for the normals.</summary>
+    public Span<Vec3> EditNormals(int count)
+    {
+        Edited();
+        return _normals.Resize(count);
+    }
+
+    /// <summary>As <see cref="EditVertices"/>, for the texture coordinates.</summary>
+    public Span<Vec2> EditUV(int count)
+    {
+        Edited();
+        return _uv.Resize(count);
+    }
+
+    /// <summary>As <see cref="EditVertices"/>, for one submesh's triangle indices, unchecked as with <see cref="WriteTriangles"/>.</summary>
+    public Span<int> EditTriangles(int submesh, int count)
+    {
+        CheckSubmesh(submesh);
+        Edited();
+        return _triangles[submesh].Resize(count);
+    }
+
+    /// <summary>Ends an edit: everything it changed, added or removed lies in <paramref name="area"/> (local units).</summary>
+    public void ReportChange(Bounds area) => _changes.Report(Version, area);
 
     /// <summary>Growing adds empty submeshes, shrinking drops the last ones.</summary>
     public int SubMeshCount
@@ -99,7 +154,7 @@ public sealed class Mesh : IDeepCopy
                 _triangles[i].Release();
             if (value != _triangles.Length)
                 Array.Resize(ref _triangles, value);
-            Version++;
+            ChangedWhole();
         }
     }
 
@@ -126,7 +181,7 @@ public sealed class Mesh : IDeepCopy
                 throw new ArgumentOutOfRangeException(nameof(triangles), index, $"The mesh has {count} vertices.");
         }
         _triangles[submesh].Set(triangles);
-        Version++;
+        ChangedWhole();
     }
 
     public int[] GetTriangles(int submesh) => _triangles[CheckSubmesh(submesh)].Span.ToArray();
@@ -140,7 +195,7 @@ public sealed class Mesh : IDeepCopy
         foreach (ref var t in _triangles.AsSpan())
             t.Release();
         _triangles = [default];
-        Version++;
+        ChangedWhole();
     }
 
     /// <summary>Bounds of the vertices in local units.</summary>
@@ -163,6 +218,18 @@ public sealed class Mesh : IDeepCopy
 
     object IDeepCopy.DeepCopy() => Clone();
 
+    private void ChangedWhole()
+    {
+        Version++;
+        _changes.Whole(Version);
+    }
+
+    private void Edited()
+    {
+        Version++;
+        _changes.Edited();
+    }
+
     private int CheckSubmesh(int submesh)
     {
         if ((uint)submesh >= (uint)_triangles.Length)
@@ -170,7 +237,7 @@ public sealed class Mesh : IDeepCopy
         return submesh;
     }
 
-    // A pooled array that is only replaced when it is too small; the first Count items are the data.
+    // A pooled array that is only replaced when it is too small (its data moving along); the first Count items are the data.
     private struct Store<T>
     {
         private T[]? _items;
@@ -186,8 +253,14 @@ public sealed class Mesh : IDeepCopy
             ArgumentOutOfRangeException.ThrowIfNegative(count);
             if (_items is null || _items.Length < count)
             {
-                Release();
+                var old = _items;
+                var kept = Count;
                 _items = count == 0 ? null : System.Buffers.ArrayPool<T>.Shared.Rent(count);
+                if (old is not null)
+                {
+                    old.AsSpan(0, kept).CopyTo(_items);
+                    System.Buffers.ArrayPool<T>.Shared.Return(old);
+                }
             }
             Count = count;
             return _items.AsSpan(0, count);

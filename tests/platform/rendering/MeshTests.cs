@@ -67,6 +67,38 @@ public sealed class MeshTests : IDisposable
     }
 
     [Fact]
+    public void Edits_keep_the_data_and_tell_where_the_mesh_changed_until_a_whole_change()
+    {
+        var m = Quad();
+        var whole = m.Version;
+        Assert.True(m.TryGetChangedArea(whole, out var none));
+        Assert.Equal(default, none);
+
+        var grown = m.EditVertices(8);
+        grown[4] = new Vec3(5, 5, 0);
+        Assert.Equal(new Vec3(1, 1, 0), grown[3]); // kept when the storage grows
+        m.EditTriangles(1, 3)[2] = 4;
+        m.ReportChange(Bounds.FromMinMax(new Vec3(4, 4, 0), new Vec3(6, 6, 0)));
+        var first = m.Version;
+        m.EditUV(8)[7] = new Vec2(1, 1);
+        m.ReportChange(Bounds.FromMinMax(new Vec3(-1, 0, 0), new Vec3(0, 1, 0)));
+
+        Assert.Equal([0, 2, 4], m.GetTriangles(1));
+        Assert.True(m.TryGetChangedArea(whole, out var both));
+        Assert.Equal(Bounds.FromMinMax(new Vec3(-1, 0, 0), new Vec3(6, 6, 0)), both);
+        Assert.True(m.TryGetChangedArea(first, out var last));
+        Assert.Equal(Bounds.FromMinMax(new Vec3(-1, 0, 0), new Vec3(0, 1, 0)), last);
+
+        m.EditNormals(8);
+        Assert.False(m.TryGetChangedArea(first, out _)); // an edit whose area is not told yet
+        m.ReportChange(default);
+        var reported = m.Version;
+        m.SetUV(new Vec2[8]);
+        Assert.False(m.TryGetChangedArea(reported, out _));
+        Assert.True(m.TryGetChangedArea(m.Version, out _));
+    }
+
+    [Fact]
     public void A_copy_of_a_template_gets_its_own_mesh_and_shares_materials()
     {
         var template = GameObject.Template("ground");
