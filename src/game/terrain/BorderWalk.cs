@@ -34,13 +34,20 @@ internal static class BorderWalk
     /// </summary>
     public static Vec2[] Trace(GraphNode startNode, float step, float eps, int maxSteps, List<GraphNode> borderNodes, List<Vec2> scratch)
     {
-        var s = startNode;
-        while (s.Left is { } left)
-            s = left;
+        var s = RowStart(startNode);
         var outline = Walk(s, step, eps, maxSteps, borderNodes, scratch);
         if (borderNodes.Count > 0 && TerrainGeometry.TwiceSignedArea(outline) < 0f)
             outline = Walk(Leftmost(s), step, eps, maxSteps, borderNodes, scratch);
         return outline;
+    }
+
+    /// <summary>The leftmost cell of the row run that holds <paramref name="node"/>, where a walk through it starts.</summary>
+    public static GraphNode RowStart(GraphNode node)
+    {
+        var s = node;
+        while (s.Left is { } left)
+            s = left;
+        return s;
     }
 
     private static Vec2[] Walk(GraphNode s, float step, float eps, int maxSteps, List<GraphNode> borderNodes, List<Vec2> scratch)

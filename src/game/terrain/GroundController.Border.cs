@@ -11,14 +11,19 @@ public sealed partial class GroundController
     public void FindBorder(GraphNode startNode)
     {
         var outline = BorderWalk.Trace(startNode, step, eps, cnt, borderNodes, _outlineScratch);
+        _tracedBorder.Traced(Graph, startNode, borderNodes, BorderWalk.RowStart(startNode), cnt);
         _pc.SetPath(0, outline);
     }
 
     /// <summary>Replaces the piece's mesh: one quad per cell, in cell-map order, three depth bands.</summary>
     public void RebuildMesh()
     {
-        // The piece keeps one mesh and refills it, so its storage is reused from blast to blast.
-        var mesh = _mf.Mesh ??= new Mesh { Name = GameObject.Name };
-        TerrainMeshBuilder.Shared.Build(Graph, step, mesh);
+        _meshBuilder.Build(Graph, step, MeshToFill());
     }
+
+    // After a cut: the mesh patched where the cut changed it.
+    private void UpdateMesh() => _meshBuilder.Update(Graph, step, MeshToFill());
+
+    // The piece keeps one mesh and refills it, so its storage is reused from blast to blast.
+    private Mesh MeshToFill() => _mf.Mesh ??= new Mesh { Name = GameObject.Name };
 }

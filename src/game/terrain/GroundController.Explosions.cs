@@ -244,7 +244,11 @@ public sealed partial class GroundController
             NoteRemoved(n);
             n.Destroy();
             if (Graph.Remove(n.Coord))
+            {
                 _cutRemovals++;
+                _meshBuilder.Removing(n);
+                _tracedBorder.Cut(n);
+            }
         }
         else
         {
@@ -252,15 +256,18 @@ public sealed partial class GroundController
         }
     }
 
-    // After a cut: split and settle, then rebuild outline and mesh; a piece left without cells goes.
+    // After a cut: split and settle, then trace the outline again (unless it cannot have changed) and
+    // patch the mesh; a piece left without cells goes.
     private void Settle(Vec2 center)
     {
         ThrowBlastEffect(center);
         if (Graph.Count > 0)
         {
+            var cells = Graph.Count;
             RecountGraph(center);
-            FindBorder(Graph.First);
-            RebuildMesh();
+            if (!_tracedBorder.Holds(Graph) || Graph.Count != cells)
+                FindBorder(Graph.First);
+            UpdateMesh();
             return;
         }
         if (_mf != null)

@@ -61,6 +61,10 @@ public sealed partial class GroundController : Behaviour
     [NotCopied] private int _settledVersion;
     [NotCopied] private int _cutRemovals;
 
+    // Remember the mesh's layout and the traced border, so a cut patches the one and may keep the other.
+    [NotCopied] private readonly TerrainMeshBuilder _meshBuilder = new();
+    [NotCopied] private readonly TracedBorder _tracedBorder = new();
+
     /// <summary>The cell that contains a local point.</summary>
     public Int2 ToCeil(Vec2 point) => new((int)MathF.Floor(point.X / step), (int)MathF.Floor(point.Y / step));
 

@@ -37,11 +37,13 @@ public sealed class PolygonCollider2D : Collider2D
         return (Vec2[])_paths[index].Clone();
     }
 
-    /// <summary>Replaces path <paramref name="index"/> (growing the path count when needed).</summary>
+    /// <summary>Replaces path <paramref name="index"/> (growing the path count when needed); the same points again change nothing.</summary>
     public void SetPath(int index, IReadOnlyList<Vec2> points)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         ArgumentNullException.ThrowIfNull(points);
+        if (index < _paths.Length && SamePoints(_paths[index], points))
+            return;
         if (index >= _paths.Length)
             PathCount = index + 1;
         var copy = new Vec2[points.Count];
@@ -50,6 +52,20 @@ public sealed class PolygonCollider2D : Collider2D
         _paths[index] = copy;
         _pieces = null;
         ShapeChanged();
+    }
+
+    private static bool SamePoints(Vec2[] path, IReadOnlyList<Vec2> points)
+    {
+        if (points is Vec2[] array)
+            return path.AsSpan().SequenceEqual(array);
+        if (path.Length != points.Count)
+            return false;
+        for (var i = 0; i < path.Length; i++)
+        {
+            if (path[i] != points[i])
+                return false;
+        }
+        return true;
     }
 
     internal override void CollectShapes(List<ShapeSpec> shapes)

@@ -1,0 +1,146 @@
+using Barrage.Platform;
+
+namespace Barrage.Game.Terrain;
+
+/// <summary>
+/// Patches a piece's mesh after a cut to exactly the layout a fresh build would make: the quads of
+/// removed cells are taken out (the ones after them move up), cells whose tile or band changed get
+/// new texture coordinates in place, and the band triangle lists are written again only from the
+/// first cell that moved. Reports the area of the change, so drawers refresh only that.
+/// </summary>
+internal static class TerrainMeshPatch
+{
+    [ThreadStatic] private static int[]? _ranks;
+
+    /// <summary>False, with nothing changed, when a removed cell is not in the layout.</summary>
+    public static bool Apply(TerrainMeshBuilder layout, CellMap graph, float step, Mesh mesh)
+    {
+        var removed = layout.Removed;
+        var old = layout.Count;
+        var ranks = Ranks(layout, removed);
+        if (ranks.IsEmpty && removed.Count > 0)
+            return false;
+
+        var stamps = layout.Stamps;
+        var bands = layout.BandOf;
+        Span<int> counts = stackalloc int[TerrainMeshBuilder.Bands];
+        for (var k = 0; k < TerrainMeshBuilder.Bands; k++)
+            counts[k] = mesh.TriangleSpan(k).Length / 6;
+        foreach (var r in ranks)
+            counts[bands[r]]--;
+
+        var cells = old - ranks.Length;
+        Close(mesh.EditVertices(old * 4), ranks, 4);
+        Close(mesh.EditUV(old * 4), ranks, 4);
+        Close(stamps.AsSpan(0, old), ranks, 1);
+        Close(bands.AsSpan(0, old), ranks, 1);
+        mesh.EditVertices(cells * 4);
+        mesh.EditNormals(cells * 4);
+        var uv = mesh.EditUV(cells * 4);
+        layout.Count = cells;
+
+        var h = step / 2f;
+        var area = new Area();
+        var first = ranks.IsEmpty ? cells : ranks[0];
+        foreach (var (n, _) in removed)
+        {
+            area.Add(n.Point, h);
+            foreach (var m in n.Neighbours)
+            {
+                if (m is null || !graph.Holds(m))
+                    continue;
+                Retile(m, layout, uv, counts, ref first, ref area, h);
+                Retile(m.Up, layout, uv, counts, ref first, ref area, h);
+                Retile(m.Bottom, layout, uv, counts, ref first, ref area, h);
+            }
+        }
+
+        // Quads before the first one that moved or changed band keep their place in every list.
+        Span<int> cursors = stackalloc int[TerrainMeshBuilder.Bands];
+        for (var k = 0; k < TerrainMeshBuilder.Bands; k++)
+            cursors[k] = CellsBefore(mesh.TriangleSpan(k), first * 4);
+        TerrainMeshBuilder.WriteTriangles(
+            mesh.EditTriangles(0, counts[0] * 6), mesh.EditTriangles(1, counts[1] * 6), mesh.EditTriangles(2, counts[2] * 6),
+            bands.AsSpan(0, cells), first, cursors);
+        mesh.ReportChange(area.Bounds);
+        return true;
+    }
+
+    // Mesh positions of the removed cells, rising; empty when one is missing.
+    private static ReadOnlySpan<int> Ranks(TerrainMeshBuilder layout, IReadOnlyList<(GraphNode Node, int Stamp)> removed)
+    {
+        if (_ranks is null || _ranks.Length < removed.Count)
+            _ranks = new int[Math.Max(removed.Count, 64)];
+        var ranks = _ranks.AsSpan(0, removed.Count);
+        for (var i = 0; i < ranks.Length; i++)
+        {
+            ranks[i] = Array.BinarySearch(layout.Stamps, 0, layout.Count, removed[i].Stamp);
+            if (ranks[i] < 0)
+                return default;
+        }
+        ranks.Sort();
+        return ranks;
+    }
+
+    // Moves the items after each removed block up over it; blocks are `size` items per cell.
+    private static void Close<T>(Span<T> items, ReadOnlySpan<int> ranks, int size)
+    {
+        for (var k = 0; k < ranks.Length; k++)
+        {
+            var from = (ranks[k] + 1) * size;
+            var to = k + 1 < ranks.Length ? ranks[k + 1] * size : items.Length;
+            items[from..to].CopyTo(items[((ranks[k] - k) * size)..]);
+        }
+    }
+
+    // A cell whose links or seed changed gets its tile again, and moves band if its band changed.
+    private static void Retile(GraphNode? n, TerrainMeshBuilder layout, Span<Vec2> uv, Span<int> counts, ref int first, ref Area area, float h)
+    {
+        if (n is null || !(n.TileDirty || n.TileSeed != n.seed))
+            return;
+        var r = Array.BinarySearch(layout.Stamps, 0, layout.Count, n.Stamp);
+        TerrainTiles.Write(n, uv.Slice(r * 4, 4));
+        area.Add(n.Point, h);
+        var band = (byte)TerrainMeshBuilder.Band(n);
+        ref var was = ref layout.BandOf[r];
+        if (band == was)
+            return;
+        counts[was]--;
+        counts[band]++;
+        was = band;
+        first = Math.Min(first, r);
+    }
+
+    // How many cells of a band's list (six indices each, rising) start below vertex `vertex`.
+    private static int CellsBefore(ReadOnlySpan<int> triangles, int vertex)
+    {
+        int low = 0, high = triangles.Length / 6;
+        while (low < high)
+        {
+            var mid = (low + high) >>> 1;
+            if (triangles[mid * 6] < vertex)
+                low = mid + 1;
+            else
+                high = mid;
+        }
+        return low;
+    }
+
+    private struct Area
+    {
+        private Vec2 _min;
+        private Vec2 _max;
+        private bool _any;
+
+        public void Add(Vec2 point, float h)
+        {
+            var lo = new Vec2(point.X - h, point.Y - h);
+            var hi = new Vec2(point.X + h, point.Y + h);
+            _min = _any ? new Vec2(MathF.Min(_min.X, lo.X), MathF.Min(_min.Y, lo.Y)) : lo;
+            _max = _any ? new Vec2(MathF.Max(_max.X, hi.X), MathF.Max(_max.Y, hi.Y)) : hi;
+            _any = true;
+        }
+
+        public readonly Bounds Bounds => Bounds.FromMinMax(new Vec3(_min.X, _min.Y, 0f), new Vec3(_max.X, _max.Y, 0f));
+    }
+}
