@@ -31,13 +31,13 @@ public class LandscapeBuildBenchmark
 }
 
 /// <summary>
-/// Cuts on anchored 200 x 80-cell pieces (16,000 cells): each includes the split search, settling,
+/// Laser cuts on anchored 200 x 80-cell pieces (16,000 cells): each includes the split search, settling,
 /// the border walk, the mesh rebuild and the collider rebuild. Fresh pieces for every iteration.
+/// Round blasts are <see cref="TerrainBlastBenchmark"/>.
 /// </summary>
 [MemoryDiagnoser]
 public class TerrainCutBenchmark
 {
-    private const int Blasts = 24;
     private const int Lasers = 6;
 
     // Pieces stand this far apart, as separate landscapes would: stacked on one spot, every new
@@ -46,25 +46,14 @@ public class TerrainCutBenchmark
 
     private TerrainFixture _fixture = null!;
     private readonly List<GroundController> _pieces = new();
-    private Vec2[] _spots = null!;
 
     [GlobalSetup]
-    public void Setup()
-    {
-        _fixture = new TerrainFixture();
-        // Blast spots far enough apart that every blast bites into whole ground.
-        _spots = new Vec2[Blasts];
-        for (var i = 0; i < Blasts; i++)
-            _spots[i] = new Vec2(8f + (i % 6) * 16.5f, 6f + (i / 6) * 9f);
-    }
+    public void Setup() => _fixture = new TerrainFixture();
 
     [GlobalCleanup]
     public void Cleanup() => _fixture.Dispose();
 
-    [IterationSetup(Target = nameof(CircularBlastRadius2))]
-    public void OnePiece() => FreshPieces(1);
-
-    [IterationSetup(Targets = [nameof(LaserCutAcross), nameof(LaserRocketCut)])]
+    [IterationSetup]
     public void PiecePerLaser() => FreshPieces(Lasers);
 
     [IterationCleanup]
@@ -72,15 +61,6 @@ public class TerrainCutBenchmark
     {
         _pieces.Clear();
         _fixture.Clear();
-    }
-
-    [Benchmark(OperationsPerInvoke = Blasts)]
-    [InvocationCount(1)]
-    public void CircularBlastRadius2()
-    {
-        var piece = _pieces[0];
-        foreach (var spot in _spots)
-            piece.Explode(spot, 2f);
     }
 
     [Benchmark(OperationsPerInvoke = Lasers)]
