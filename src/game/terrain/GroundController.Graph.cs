@@ -68,9 +68,9 @@ public sealed partial class GroundController
 
     /// <summary>
     /// As above, with room made for <paramref name="cells"/> cells up front; every cell taken is
-    /// also removed from <paramref name="takeFrom"/>, the graph of the piece it splits off.
+    /// also removed from the graph (and the mesh) of <paramref name="splitFrom"/>, the piece it splits off.
     /// </summary>
-    internal void CreateGraph(GraphNode startNode, int damageability, int cells, CellMap? takeFrom)
+    internal void CreateGraph(GraphNode startNode, int damageability, int cells, GroundController? splitFrom)
     {
         _damageability = damageability;
         _rb = GetComponent<Rigidbody2D>()!;
@@ -84,8 +84,10 @@ public sealed partial class GroundController
         Graph = new CellMap(part.Count, min, max);
         foreach (var n in part)
         {
+            // Noted for the old mesh before the new map gives the cell its own stamp.
+            if (splitFrom is not null && splitFrom.Graph.Remove(n.Coord))
+                splitFrom._meshBuilder.Removing(n, moved: true);
             Graph.Add(n.Coord, n);
-            takeFrom?.Remove(n.Coord);
         }
         part.Clear();
         watch.Stop();

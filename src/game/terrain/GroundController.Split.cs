@@ -34,7 +34,7 @@ public sealed partial class GroundController
             copy.Transform.SetParent(Transform.Parent, worldPositionStays: true);
             var piece = copy.GetComponent<GroundController>()!;
             // The copy takes the part's cells out of this graph as it goes, as DeleteLinks would after.
-            piece.CreateGraph(parts[i].Start, _damageability, parts[i].Cells, Graph);
+            piece.CreateGraph(parts[i].Start, _damageability, parts[i].Cells, this);
             copy.SetActive(true);
             pieces.Add(piece);
             if (piece._rb.Mass > largest)

@@ -17,7 +17,7 @@ internal sealed class TerrainMeshBuilder
 
     private static readonly Vec3 Normal = new(0f, 1f, 0f);
 
-    private readonly List<(GraphNode Node, int Stamp)> _removed = new();
+    private readonly List<TerrainMeshPatch.Removal> _removed = new();
     private CellMap? _graph;
     private int _graphVersion;
     private Mesh? _mesh;
@@ -32,21 +32,23 @@ internal sealed class TerrainMeshBuilder
     /// <summary>Quads in the mesh.</summary>
     public int Count { get; set; }
 
-    /// <summary>Cells taken out of the map since the mesh was last brought up to it, with their stamps there.</summary>
-    public IReadOnlyList<(GraphNode Node, int Stamp)> Removed => _removed;
+    /// <summary>Cells taken out of the map since the mesh was last brought up to it.</summary>
+    public ReadOnlySpan<TerrainMeshPatch.Removal> Removed => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_removed);
 
-    /// <summary>A cell is leaving the map; it still carries its stamp there.</summary>
-    public void Removing(GraphNode node) => _removed.Add((node, node.Stamp));
+    /// <summary>
+    /// A cell is leaving the map, still carrying its stamp there: cut out (its neighbours' tiles
+    /// change), or <paramref name="moved"/> to another piece with all its neighbours.
+    /// </summary>
+    public void Removing(GraphNode node, bool moved) => _removed.Add(new TerrainMeshPatch.Removal(node, node.Stamp, moved));
 
     /// <summary>
     /// Brings <paramref name="mesh"/> up to <paramref name="graph"/>: patched when the map only lost
-    /// the cells noted since the last layout (and not too many of them), laid out again otherwise.
+    /// the cells noted since the last layout, laid out again otherwise.
     /// </summary>
     public void Update(CellMap graph, float step, Mesh mesh)
     {
         var patchable = ReferenceEquals(graph, _graph) && ReferenceEquals(mesh, _mesh) && mesh.Version == _meshVersion
-            && graph.Version == _graphVersion + _removed.Count && graph.Count == Count - _removed.Count
-            && _removed.Count <= Count / 4;
+            && graph.Version == _graphVersion + _removed.Count && graph.Count == Count - _removed.Count;
         if (patchable && _removed.Count == 0)
             return;
         if (patchable && TerrainMeshPatch.Apply(this, graph, step, mesh))

@@ -3,22 +3,29 @@ using Barrage.Platform;
 namespace Barrage.Game.Terrain;
 
 /// <summary>
-/// Patches a piece's mesh after a cut to exactly the layout a fresh build would make: the quads of
-/// removed cells are taken out (the ones after them move up), cells whose tile or band changed get
-/// new texture coordinates in place, and the band triangle lists are written again only from the
-/// first cell that moved. Reports the area of the change, so drawers refresh only that.
+/// Patches a piece's mesh after a cut or a split to exactly the layout a fresh build would make: the
+/// quads of removed cells are taken out (the ones after them move up), cells whose tile or band
+/// changed get new texture coordinates in place, and the band triangle lists are written again only
+/// from the first cell that moved. Reports the area of the change, so drawers refresh only that.
 /// </summary>
 internal static class TerrainMeshPatch
 {
-    [ThreadStatic] private static int[]? _ranks;
+    // Below this many cells kept between two removed ones on average, quads are moved one by one
+    // rather than run by run.
+    private const int ShortRuns = 32;
+
+    [ThreadStatic] private static List<int>? _ranks;
+    [ThreadStatic] private static bool[]? _marks;
+
+    /// <summary>A cell that left the map with the stamp it had there; a moved one went to another piece with all its neighbours.</summary>
+    public readonly record struct Removal(GraphNode Node, int Stamp, bool Moved);
 
     /// <summary>False, with nothing changed, when a removed cell is not in the layout.</summary>
     public static bool Apply(TerrainMeshBuilder layout, CellMap graph, float step, Mesh mesh)
     {
         var removed = layout.Removed;
         var old = layout.Count;
-        var ranks = Ranks(layout, removed);
-        if (ranks.IsEmpty && removed.Count > 0)
+        if (!Ranks(layout, removed, out var ranks))
             return false;
 
         var stamps = layout.Stamps;
@@ -30,10 +37,20 @@ internal static class TerrainMeshPatch
             counts[bands[r]]--;
 
         var cells = old - ranks.Length;
-        Close(mesh.EditVertices(old * 4), ranks, 4);
-        Close(mesh.EditUV(old * 4), ranks, 4);
-        Close(stamps.AsSpan(0, old), ranks, 1);
-        Close(bands.AsSpan(0, old), ranks, 1);
+        var first = ranks.IsEmpty ? cells : ranks[0];
+        var vertices = mesh.EditVertices(old * 4);
+        var uvs = mesh.EditUV(old * 4);
+        if (!ranks.IsEmpty && (old - first) / (ranks.Length + 1) < ShortRuns)
+        {
+            CloseByCell(vertices, uvs, stamps, bands, ranks, old);
+        }
+        else
+        {
+            Close(vertices, ranks, 4);
+            Close(uvs, ranks, 4);
+            Close(stamps.AsSpan(0, old), ranks, 1);
+            Close(bands.AsSpan(0, old), ranks, 1);
+        }
         mesh.EditVertices(cells * 4);
         mesh.EditNormals(cells * 4);
         var uv = mesh.EditUV(cells * 4);
@@ -41,11 +58,12 @@ internal static class TerrainMeshPatch
 
         var h = step / 2f;
         var area = new Area();
-        var first = ranks.IsEmpty ? cells : ranks[0];
-        foreach (var (n, _) in removed)
+        foreach (var removal in removed)
         {
-            area.Add(n.Point, h);
-            foreach (var m in n.Neighbours)
+            area.Add(removal.Node.Point, h);
+            if (removal.Moved)
+                continue;
+            foreach (var m in removal.Node.Neighbours)
             {
                 if (m is null || !graph.Holds(m))
                     continue;
@@ -66,23 +84,42 @@ internal static class TerrainMeshPatch
         return true;
     }
 
-    // Mesh positions of the removed cells, rising; empty when one is missing.
-    private static ReadOnlySpan<int> Ranks(TerrainMeshBuilder layout, IReadOnlyList<(GraphNode Node, int Stamp)> removed)
+    // Mesh positions of the removed cells, rising: searched one by one for a few, marked and read
+    // off in one pass for many. False when one is missing.
+    private static bool Ranks(TerrainMeshBuilder layout, ReadOnlySpan<Removal> removed, out ReadOnlySpan<int> result)
     {
-        if (_ranks is null || _ranks.Length < removed.Count)
-            _ranks = new int[Math.Max(removed.Count, 64)];
-        var ranks = _ranks.AsSpan(0, removed.Count);
-        for (var i = 0; i < ranks.Length; i++)
+        var ranks = _ranks ??= new List<int>();
+        ranks.Clear();
+        var stamps = layout.Stamps.AsSpan(0, layout.Count);
+        if (removed.Length <= ShortRuns)
         {
-            ranks[i] = Array.BinarySearch(layout.Stamps, 0, layout.Count, removed[i].Stamp);
-            if (ranks[i] < 0)
-                return default;
+            foreach (var r in removed)
+                ranks.Add(stamps.BinarySearch(r.Stamp));
+            ranks.Sort();
         }
-        ranks.Sort();
-        return ranks;
+        else
+        {
+            var top = stamps.IsEmpty ? 0 : stamps[^1];
+            foreach (var r in removed)
+                top = Math.Max(top, r.Stamp);
+            if (_marks is null || _marks.Length <= top)
+                _marks = new bool[Math.Max(top + 1, 1024)];
+            var marks = _marks;
+            foreach (var r in removed)
+                marks[r.Stamp] = true;
+            for (var i = 0; i < stamps.Length; i++)
+            {
+                if (marks[stamps[i]])
+                    ranks.Add(i);
+            }
+            foreach (var r in removed)
+                marks[r.Stamp] = false;
+        }
+        result = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ranks);
+        return ranks.Count == removed.Length && (ranks.Count == 0 || ranks[0] >= 0);
     }
 
-    // Moves the items after each removed block up over it; blocks are `size` items per cell.
+    // Moves the items after each removed block up over it, run by run; blocks are `size` items per cell.
     private static void Close<T>(Span<T> items, ReadOnlySpan<int> ranks, int size)
     {
         for (var k = 0; k < ranks.Length; k++)
@@ -90,6 +127,26 @@ internal static class TerrainMeshPatch
             var from = (ranks[k] + 1) * size;
             var to = k + 1 < ranks.Length ? ranks[k + 1] * size : items.Length;
             items[from..to].CopyTo(items[((ranks[k] - k) * size)..]);
+        }
+    }
+
+    // The same, a kept cell at a time, for removed cells scattered among the kept ones.
+    private static void CloseByCell(Span<Vec3> vertices, Span<Vec2> uv, int[] stamps, byte[] bands, ReadOnlySpan<int> ranks, int old)
+    {
+        var w = ranks[0];
+        var k = 0;
+        for (var r = ranks[0]; r < old; r++)
+        {
+            if (k < ranks.Length && ranks[k] == r)
+            {
+                k++;
+                continue;
+            }
+            vertices.Slice(r * 4, 4).CopyTo(vertices.Slice(w * 4, 4));
+            uv.Slice(r * 4, 4).CopyTo(uv.Slice(w * 4, 4));
+            stamps[w] = stamps[r];
+            bands[w] = bands[r];
+            w++;
         }
     }
 

@@ -32,8 +32,18 @@ public static class TerrainTiles
             n.TileSeed = n.seed;
             n.TileDirty = false;
         }
-        var tile = n.Tile;
-        Orient((tile & 7) * Tile, ((tile >> 3) & 7) * Tile, (Orientation)(tile >> 6), uv);
+        Corners.AsSpan(n.Tile * 4, 4).CopyTo(uv);
+    }
+
+    // The four texture corners of every tile byte (column, row, orientation), worked out once.
+    private static readonly Vec2[] Corners = AllCorners();
+
+    private static Vec2[] AllCorners()
+    {
+        var corners = new Vec2[256 * 4];
+        for (var tile = 0; tile < 256; tile++)
+            Orient((tile & 7) * Tile, ((tile >> 3) & 7) * Tile, (Orientation)(tile >> 6), corners.AsSpan(tile * 4, 4));
+        return corners;
     }
 
     public static (float Tu, float Tv, Orientation Orientation) Choose(GraphNode n)

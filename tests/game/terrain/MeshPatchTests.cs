@@ -44,6 +44,23 @@ public sealed class MeshPatchTests : IDisposable
     }
 
     [Fact]
+    public void A_split_leaves_the_kept_piece_and_the_new_one_the_meshes_fresh_builds_make()
+    {
+        var piece = _scene.Landscape(TerrainScene.Rectangle(-10, -5, 10, 5), new Vec2(0.1f, 0.1f), flying: true);
+        var mesh = piece._mf.Mesh!;
+        var version = mesh.Version;
+
+        piece.LongExplode(new Vec2(1f, -6f), new Vec2(0.3f, 1f), 14f, 2f);
+
+        var pieces = _scene.Pieces();
+        Assert.Equal(2, pieces.Length);
+        Assert.Same(mesh, piece._mf.Mesh);
+        Assert.True(mesh.TryGetChangedArea(version, out _), "the kept piece's mesh was patched");
+        foreach (var p in pieces)
+            AssertSameMesh(Fresh(p), p._mf.Mesh!);
+    }
+
+    [Fact]
     public void A_cut_that_removes_nothing_leaves_the_mesh_alone()
     {
         var piece = _scene.Landscape(TerrainScene.Rectangle(-4, -2, 4, 2), new Vec2(0.1f, 0.1f), flying: true);
