@@ -227,7 +227,11 @@ internal static class Program
         {
             var file = files[s.Level];
             var proposed = s.Won ? string.Join("·", Proposed(library, file, s)) : "-";
-            Console.WriteLine($"{s.Level,-5} {file.Title,-22} {(s.Won ? "yes" : "no"),-5} {s.Stars,5} {s.Score,5} {s.Shots.Count,5} {s.Seconds,7:0.0} {seconds,8:0.0}  {string.Join("·", file.Stars),-14} {proposed,-14}");
+            Console.WriteLine($"{s.Level,-5} {file.Title,-22} {(s.Won ? "yes" : "no"),-5} {s.Stars,5} {s.Score,5} {s.Shots.Count,5} {s.Seconds,7:0.0} {seconds,8:0.00}  {string.Join("·", file.Stars),-14} {proposed,-14}");
         }
+        var played = results.Sum(r => (double)r.Solution.Seconds);
+        var solving = results.Sum(r => r.Seconds);
+        if (solving > 0)
+            Console.WriteLine($"{played:0.0} s of play in {solving:0.00} s: {played / solving:0}x real time");
     }
 }

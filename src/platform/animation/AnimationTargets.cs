@@ -9,12 +9,16 @@ internal static class AnimationTargets
         if (string.IsNullOrEmpty(path))
             return root;
         var t = root;
-        foreach (var name in path.Split('/'))
+        // Read name by name in place: animators pose every frame, and splitting would allocate each time.
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var name = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in t.Children)
             {
-                if (child.GameObject.Name == name)
+                if (name.SequenceEqual(child.GameObject.Name))
                 {
                     next = child;
                     break;
@@ -23,8 +27,10 @@ internal static class AnimationTargets
             if (next is null)
                 return null;
             t = next;
+            if (slash < 0)
+                return t;
+            rest = rest[(slash + 1)..];
         }
-        return t;
     }
 
     // Values are written only when they change, so versions stay put while a pose holds.

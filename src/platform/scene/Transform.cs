@@ -4,7 +4,8 @@ namespace Barrage.Platform;
 
 /// <summary>
 /// Position, rotation (Euler degrees, z first, then x, then y) and scale relative to a parent.
-/// World values are computed from the parent chain on demand.
+/// World values are computed from the parent chain on demand; the local-to-world matrix and its
+/// inverse are kept until this transform or one above it changes.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -13,6 +14,15 @@ public sealed class Transform : Component
     private Vec3 _localEuler;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vec3 _localScale = Vec3.One;
+
+    // The kept world matrix: made at this Version over the parent's matrix of that stamp; the stamp
+    // tells children which matrix of this transform theirs was made over.
+    private Matrix4x4 _world;
+    private Matrix4x4 _worldInverse;
+    private int _worldVersion = -1;
+    private int _worldParentStamp;
+    private int _worldStamp;
+    private int _inverseStamp = -1;
 
     internal Transform()
     {
@@ -144,13 +154,34 @@ public sealed class Transform : Component
     {
         get
         {
+            var parent = Parent;
+            var parentWorld = parent is null ? Matrix4x4.Identity : parent.LocalToWorld;
+            var parentStamp = parent is null ? 0 : parent._worldStamp;
+            if (_worldVersion == Version && _worldParentStamp == parentStamp)
+                return _world;
             var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation)
                 * Matrix4x4.CreateTranslation(_localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            _world = parent is null ? local : local * parentWorld;
+            _worldVersion = Version;
+            _worldParentStamp = parentStamp;
+            _worldStamp++;
+            return _world;
         }
     }
 
-    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            var world = LocalToWorld;
+            if (_inverseStamp != _worldStamp)
+            {
+                _worldInverse = Matrix4x4.Invert(world, out var inverse) ? inverse : Matrix4x4.Identity;
+                _inverseStamp = _worldStamp;
+            }
+            return _worldInverse;
+        }
+    }
 
     public Vec3 TransformPoint(Vec3 local) => Vector3.Transform(local, LocalToWorld);
     public Vec3 InverseTransformPoint(Vec3 world) => Vector3.Transform(world, WorldToLocal);

@@ -12,6 +12,61 @@ public sealed class TransformTests : IDisposable
         Assert.True((expected - actual).Magnitude < 1e-4f, $"expected {expected}, got {actual}");
     }
 
+    [Theory]
+    [InlineData("grandparent moves")]
+    [InlineData("grandparent turns")]
+    [InlineData("parent grows")]
+    [InlineData("child moves")]
+    [InlineData("child changes parent")]
+    [InlineData("parent leaves its parent")]
+    public void World_values_read_before_a_change_above_follow_it(string change)
+    {
+        var top = new GameObject("top");
+        var middle = new GameObject("middle", top.Transform);
+        var other = new GameObject("other");
+        var leaf = new GameObject("leaf", middle.Transform);
+        top.Transform.Position = new Vec3(1f, 2f, 0f);
+        middle.Transform.LocalPosition = new Vec3(3f, 0f, 0f);
+        other.Transform.Position = new Vec3(-5f, 0f, 0f);
+        leaf.Transform.LocalPosition = new Vec3(0f, 1f, 0f);
+        Near(new Vec3(4f, 3f, 0f), leaf.Transform.Position);
+        _ = leaf.Transform.InverseTransformPoint(Vec3.Zero);
+
+        switch (change)
+        {
+            case "grandparent moves":
+                top.Transform.LocalPosition = new Vec3(0f, 0f, 0f);
+                break;
+            case "grandparent turns":
+                top.Transform.LocalEulerAngles = new Vec3(0f, 0f, 90f);
+                break;
+            case "parent grows":
+                middle.Transform.LocalScale = new Vec3(2f, 2f, 1f);
+                break;
+            case "child moves":
+                leaf.Transform.LocalPosition = new Vec3(0f, 2f, 0f);
+                break;
+            case "child changes parent":
+                leaf.Transform.SetParent(other.Transform, worldPositionStays: false);
+                break;
+            default:
+                middle.Transform.SetParent(null, worldPositionStays: false);
+                break;
+        }
+
+        var expected = change switch
+        {
+            "grandparent moves" => new Vec3(3f, 1f, 0f),
+            "grandparent turns" => new Vec3(0f, 5f, 0f),
+            "parent grows" => new Vec3(4f, 4f, 0f),
+            "child moves" => new Vec3(4f, 4f, 0f),
+            "child changes parent" => new Vec3(-5f, 1f, 0f),
+            _ => new Vec3(3f, 1f, 0f),
+        };
+        Near(expected, leaf.Transform.Position);
+        Near(Vec3.Zero, leaf.Transform.InverseTransformPoint(expected));
+    }
+
     [Fact]
     public void Points_and_vectors_convert_through_a_rotated_scaled_parent()
     {
