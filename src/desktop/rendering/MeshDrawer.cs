@@ -10,13 +10,14 @@ namespace Barrage.Desktop.Rendering;
 
 /// <summary>
 /// Draws mesh renderers: submesh i with material i. Terrain atlas materials draw their long rows of
-/// plain fill cells as single repeating quads and upload only the remaining cells, once per mesh
-/// version.
+/// plain fill cells as single repeating quads and upload only the remaining cells, region by region:
+/// a change the mesh reports by area uploads only the regions it reaches.
 /// </summary>
 internal sealed class MeshDrawer : IDisposable
 {
     private readonly TextureStore _textures;
     private readonly Dictionary<Barrage.Platform.Mesh, MeshGpu> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly List<MeshRegion> _shown = new();
     private RlMaterial _material;
 
     public MeshDrawer(TextureStore textures)
@@ -33,7 +34,7 @@ internal sealed class MeshDrawer : IDisposable
         var materials = renderer.Materials;
         var cellPixels = CellPixels(mesh, renderer.Transform, view);
         var key = KeyOf(materials, mesh.SubMeshCount, cellPixels);
-        if (!_meshes.TryGetValue(mesh, out var gpu) || gpu.Version != mesh.Version || gpu.Key != key)
+        if (!_meshes.TryGetValue(mesh, out var gpu) || gpu.Key != key || (gpu.Version != mesh.Version && !gpu.TryUpdate(mesh)))
         {
             gpu?.Dispose();
             gpu = MeshGpu.Build(mesh, s => Describe(MaterialOf(materials, s), cellPixels), key);
@@ -50,16 +51,31 @@ internal sealed class MeshDrawer : IDisposable
             var material = MaterialOf(materials, s);
             var tint = (material?.Color ?? Barrage.Platform.Color.White).ToRaylib();
             var texture = TextureOf(material, view, cellPixels);
-            var runs = gpu.Runs[s];
-            if (runs.Count > 0 && material?.TextureName is { } name)
-                DrawRuns(runs, _textures.Fill(name, cellPixels), tint, world);
-            if (gpu.Chunks(s).Count == 0)
+            var shown = _shown;
+            shown.Clear();
+            foreach (var region in gpu.Regions)
+            {
+                if (MayShow(region.Bounds, renderer.Transform, view))
+                    shown.Add(region);
+            }
+            var chunks = false;
+            foreach (var region in shown)
+            {
+                var runs = region.Runs[s];
+                if (runs.Count > 0 && material?.TextureName is { } name)
+                    DrawRuns(runs, _textures.Fill(name, cellPixels), tint, world);
+                chunks |= region.Chunks(s).Count > 0;
+            }
+            if (!chunks)
                 continue;
             Rlgl.DrawRenderBatchActive();
             _material.Maps[0].Texture = texture;
             _material.Maps[0].Color = tint;
-            foreach (var chunk in gpu.Chunks(s))
-                Rl.DrawMesh(chunk, _material, forDrawMesh);
+            foreach (var region in shown)
+            {
+                foreach (var chunk in region.Chunks(s))
+                    Rl.DrawMesh(chunk, _material, forDrawMesh);
+            }
         }
     }
 

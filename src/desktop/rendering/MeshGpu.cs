@@ -1,82 +1,92 @@
-using System.Runtime.InteropServices;
 using Barrage.Platform;
-using Rl = Raylib_cs.Raylib;
-using RlMesh = Raylib_cs.Mesh;
 
 namespace Barrage.Desktop.Rendering;
 
 /// <summary>
-/// One mesh as the graphics card holds it: per submesh its fill runs and its uploaded chunks. Made
-/// again when the mesh's version or a material's texture kind changes.
+/// One mesh as the graphics card holds it, region by region (<see cref="MeshRegions"/>). A change
+/// the mesh reports by area uploads again only the regions it reaches; any other change, or a change
+/// of a material's texture kind, makes the whole copy anew.
 /// </summary>
 internal sealed class MeshGpu : IDisposable
 {
-    private readonly List<RlMesh>[] _chunks;
+    private readonly Dictionary<(int X, int Y), MeshRegion> _regions = new();
+    private readonly (bool Atlas, Vec2 Tiling, Vec2 Offset, int TexturePixels)[] _materials;
+    private readonly float _regionSize;
 
-    private MeshGpu(int version, string key, Bounds bounds, List<FillRun>[] runs, List<RlMesh>[] chunks)
+    private MeshGpu(string key, int submeshes, float regionSize, (bool, Vec2, Vec2, int)[] materials)
     {
-        Bounds = bounds;
-        Version = version;
         Key = key;
-        Runs = runs;
-        _chunks = chunks;
+        SubMeshCount = submeshes;
+        _regionSize = regionSize;
+        _materials = materials;
     }
 
-    public int Version { get; }
+    public int Version { get; private set; }
 
     /// <summary>What the materials looked like when it was built (atlas or not, tiling).</summary>
     public string Key { get; }
 
-    public List<FillRun>[] Runs { get; }
+    public int SubMeshCount { get; }
 
-    /// <summary>The mesh's bounds in local units when it was built.</summary>
-    public Bounds Bounds { get; }
+    public IEnumerable<MeshRegion> Regions => _regions.Values;
 
-    public IReadOnlyList<RlMesh> Chunks(int submesh) => _chunks[submesh];
-
-    public int SubMeshCount => _chunks.Length;
+    /// <summary>The mesh's bounds in local units as uploaded.</summary>
+    public Bounds Bounds { get; private set; }
 
     /// <summary>Whether a frame used it; unused ones are released.</summary>
     public bool Used { get; set; }
 
-    public static unsafe MeshGpu Build(Barrage.Platform.Mesh mesh, Func<int, (bool Atlas, Vec2 Tiling, Vec2 Offset, int TexturePixels)> material, string key)
+    public static MeshGpu Build(Barrage.Platform.Mesh mesh, Func<int, (bool Atlas, Vec2 Tiling, Vec2 Offset, int TexturePixels)> material, string key)
     {
-        var count = mesh.SubMeshCount;
-        var runs = new List<FillRun>[count];
-        var chunks = new List<RlMesh>[count];
-        for (var s = 0; s < count; s++)
-        {
-            var m = material(s);
-            var plain = m.Tiling == Vec2.One && m.Offset == Vec2.Zero;
-            var split = MeshSplit.Build(mesh.VertexSpan, mesh.UVSpan, mesh.TriangleSpan(s), findRuns: m.Atlas && plain);
-            runs[s] = split.Runs;
-            chunks[s] = new List<RlMesh>();
-            foreach (var c in MeshChunk.Build(split, mesh.VertexSpan, mesh.UVSpan, m.Tiling, m.Offset, m.Atlas ? 0.5f : 0f, m.TexturePixels))
-                chunks[s].Add(Upload(c));
-        }
-        return new MeshGpu(mesh.Version, key, mesh.Bounds, runs, chunks);
+        var materials = new (bool, Vec2, Vec2, int)[mesh.SubMeshCount];
+        for (var s = 0; s < materials.Length; s++)
+            materials[s] = material(s);
+        var gpu = new MeshGpu(key, mesh.SubMeshCount, MeshRegions.SizeOf(mesh), materials);
+        gpu.Upload(mesh, MeshRegions.Collect(mesh, gpu._regionSize, null));
+        return gpu;
     }
 
-    private static unsafe RlMesh Upload(MeshChunk c)
+    /// <summary>Uploads again the regions a reported change reached; false when the whole copy must be made anew.</summary>
+    public bool TryUpdate(Barrage.Platform.Mesh mesh)
     {
-        var mesh = new RlMesh { VertexCount = c.VertexCount, TriangleCount = c.Indices.Count / 3 };
-        mesh.Vertices = (float*)Rl.MemAlloc((uint)(c.Positions.Count * sizeof(float)));
-        mesh.TexCoords = (float*)Rl.MemAlloc((uint)(c.TexCoords.Count * sizeof(float)));
-        mesh.Indices = (ushort*)Rl.MemAlloc((uint)(c.Indices.Count * sizeof(ushort)));
-        CollectionsMarshal.AsSpan(c.Positions).CopyTo(new Span<float>(mesh.Vertices, c.Positions.Count));
-        CollectionsMarshal.AsSpan(c.TexCoords).CopyTo(new Span<float>(mesh.TexCoords, c.TexCoords.Count));
-        CollectionsMarshal.AsSpan(c.Indices).CopyTo(new Span<ushort>(mesh.Indices, c.Indices.Count));
-        Rl.UploadMesh(ref mesh, false);
-        return mesh;
+        if (mesh.SubMeshCount != SubMeshCount || !mesh.TryGetChangedArea(Version, out var area) || MeshRegions.SizeOf(mesh) != _regionSize)
+            return false;
+        var reached = MeshRegions.Reached(area, _regionSize).ToHashSet();
+        foreach (var key in reached)
+        {
+            if (_regions.Remove(key, out var old))
+                old.Dispose();
+        }
+        Upload(mesh, MeshRegions.Collect(mesh, _regionSize, reached.Contains));
+        return true;
+    }
+
+    private void Upload(Barrage.Platform.Mesh mesh, Dictionary<(int X, int Y), List<int>[]> regions)
+    {
+        foreach (var (key, triangles) in regions)
+            _regions[key] = MeshRegion.Upload(mesh, triangles, _materials);
+        Version = mesh.Version;
+        Bounds = Enclosing(_regions.Values);
+    }
+
+    private static Bounds Enclosing(IEnumerable<MeshRegion> regions)
+    {
+        var any = false;
+        Vec3 min = default, max = default;
+        foreach (var r in regions)
+        {
+            var b = r.Bounds;
+            min = any ? new Vec3(MathF.Min(min.X, b.Min.X), MathF.Min(min.Y, b.Min.Y), MathF.Min(min.Z, b.Min.Z)) : b.Min;
+            max = any ? new Vec3(MathF.Max(max.X, b.Max.X), MathF.Max(max.Y, b.Max.Y), MathF.Max(max.Z, b.Max.Z)) : b.Max;
+            any = true;
+        }
+        return any ? Bounds.FromMinMax(min, max) : default;
     }
 
     public void Dispose()
     {
-        foreach (var list in _chunks)
-        {
-            foreach (var m in list)
-                Rl.UnloadMesh(m);
-            list.Clear();
-        }
+        foreach (var r in _regions.Values)
+            r.Dispose();
+        _regions.Clear();
     }
 }

@@ -50,7 +50,8 @@ internal sealed class MeshSplit
             split.Triangles.Add(i);
     }
 
-    private static bool IsCellQuad(ReadOnlySpan<int> t, int vertexCount)
+    /// <summary>Whether six indices are one cell quad: b, b+2, b+1, b+2, b+3, b+1 of four own vertices.</summary>
+    public static bool IsCellQuad(ReadOnlySpan<int> t, int vertexCount)
     {
         var b = t[0];
         return b >= 0 && b + 3 < vertexCount
