@@ -67,7 +67,10 @@ public sealed class LevelChoiceFlowTests : GameStateTest
     public void Every_tile_shows_three_star_slots_and_open_ones_their_thresholds_as_a_ladder()
     {
         OpenLevelSelection();
-        foreach (var level in Menu.Levels)
+        // The first world's page shows; the others' tiles wait on their own pages.
+        var shown = Menu.Levels.Where(l => l.ActiveInHierarchy).ToList();
+        Assert.Equal(10, shown.Count);
+        foreach (var level in shown)
             Assert.Equal(3, level.GetComponentsInChildren<UIImage>(includeInactive: true).Count(i => i.Sprite?.Name == "ui/star_empty" && i.IsShown));
         var goals = Menu.Levels[0].GetComponent<LevelButtonInfo>()!.GoalsText.GetComponent<UIText>()!.Text;
         Assert.Equal("★ 0 · ★★ 30 · ★★★ 38 points", goals);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Barrage.Game.Core;
 using Barrage.Game.Level;
 using Barrage.Game.UI;
 using Barrage.Platform;
@@ -146,12 +147,7 @@ public static class MainMenu
         var line = panel.GameObject.AddComponent<LockedLine>();
         line.Text = UiKit.Formatted(panel.GameObject, "LockedLine", UIAnchor.Bottom, new Vec2(0f, -36f), new Vec2(900f, 44f), 30, Color.FromHex("#d63c31"));
         line.Text.GameObject.SetActive(false);
-        manager.Levels = new GameObject[LevelButtons];
-        for (var i = 0; i < LevelButtons; i++)
-        {
-            var goals = i < levelTemplates.Count ? levelTemplates[i].GetComponentInChildren<LevelBounds>(includeInactive: true)?.RequiredStarScores : null;
-            manager.Levels[i] = LevelButton(panel.GameObject, i + 1, StarGoals.Normalised(goals).ToArray(), line);
-        }
+        WorldPages(panel.GameObject, manager, levelTemplates, line);
 
         // Over the level buttons and under nothing else of the panel: it catches their taps while on.
         var barrier = UiKit.Image(panel.GameObject, "Barrier", null, UIAnchor.Center, Vec2.Zero, Vec2.Zero);
@@ -163,10 +159,45 @@ public static class MainMenu
         return panel;
     }
 
-    private static GameObject LevelButton(GameObject panel, int number, int[] goals, LockedLine line)
+    /// <summary>
+    /// A page of tiles a world (the content's levels, or ten tiles when there is none), the world's name
+    /// in the heading, its stars at the bottom left and arrows at the sides.
+    /// </summary>
+    private static void WorldPages(GameObject panel, MenuManager manager, IReadOnlyList<GameObject> levelTemplates, LockedLine line)
     {
-        var column = (number - 1) % 5;
-        var row = (number - 1) / 5;
+        var worlds = levelTemplates.Count > 0
+            ? Worlds.Of(levelTemplates).All
+            : [new World(1, 1, LevelButtons, "")];
+        var pages = panel.AddComponent<WorldPages>();
+        pages.Pages = new GameObject[worlds.Count];
+        pages.FirstLevels = worlds.Select(w => w.FirstLevel).ToArray();
+        pages.LastLevels = worlds.Select(w => w.LastLevel).ToArray();
+        pages.TitleKeys = worlds.Select(w => w.TitleKey).ToArray();
+        var tiles = new List<GameObject>();
+        for (var w = 0; w < worlds.Count; w++)
+        {
+            var page = UiKit.Group(panel, "World" + (w + 1).ToString(CultureInfo.InvariantCulture), UIAnchor.Center, Vec2.Zero, new Vec2(1180f, 580f)).GameObject;
+            pages.Pages[w] = page;
+            foreach (var level in worlds[w].Levels)
+            {
+                var goals = level <= levelTemplates.Count ? levelTemplates[level - 1].GetComponentInChildren<LevelBounds>(includeInactive: true)?.RequiredStarScores : null;
+                tiles.Add(LevelButton(page, level, level - worlds[w].FirstLevel, StarGoals.Normalised(goals).ToArray(), line));
+            }
+        }
+        manager.Levels = tiles.ToArray();
+        pages.Title = panel.Transform.Children.Select(c => c.GameObject).First(g => g.Name == "Header").GetComponent<LocalizedText>();
+        pages.Stars = UiKit.Text(panel, "WorldStars", "", UIAnchor.BottomLeft, new Vec2(60f, -40f), new Vec2(240f, 50f), 34);
+        pages.Stars.Alignment = TextAnchor.MiddleLeft;
+        pages.Closed = UiKit.Formatted(panel, "WorldClosed", UIAnchor.Center, new Vec2(0f, 30f), new Vec2(900f, 60f), 36, Color.FromHex("#d63c31"));
+        pages.Closed.GameObject.SetActive(false);
+        pages.Previous = UiKit.Button(panel, "PreviousWorld", UiArt.Get("btn_prev"), UIAnchor.Left, new Vec2(-40f, 40f), new Vec2(96f, 96f));
+        pages.Next = UiKit.Button(panel, "NextWorld", UiArt.Get("btn_next"), UIAnchor.Right, new Vec2(40f, 40f), new Vec2(96f, 96f));
+    }
+
+    private static GameObject LevelButton(GameObject panel, int number, int slot, int[] goals, LockedLine line)
+    {
+        var column = slot % 5;
+        var row = slot / 5;
         var position = new Vec2((column - 2) * TileStep, row == 0 ? -65f : 140f);
         var button = UiKit.Button(panel, "Level" + number.ToString(CultureInfo.InvariantCulture), UiArt.Get("level_closed"), UIAnchor.Center, position, new Vec2(128f, 128f));
         var go = button.GameObject;
