@@ -246,7 +246,7 @@ public sealed partial class GroundController
             if (Graph.Remove(n.Coord))
             {
                 _cutRemovals++;
-                _meshBuilder.Removing(n, moved: false);
+                _meshBuilder.Cutting(n);
                 _tracedBorder.Cut(n);
             }
         }

@@ -82,13 +82,15 @@ public sealed partial class GroundController
         var part = _copyScratch ??= new List<GraphNode>();
         var (min, max) = CollectPart(startNode, part, cells);
         Graph = new CellMap(part.Count, min, max);
-        foreach (var n in part)
+        if (splitFrom is not null)
         {
-            // Noted for the old mesh before the new map gives the cell its own stamp.
-            if (splitFrom is not null && splitFrom.Graph.Remove(n.Coord))
-                splitFrom._meshBuilder.Removing(n, moved: true);
-            Graph.Add(n.Coord, n);
+            // Noted for the old mesh before the new map gives the cells stamps of its own.
+            splitFrom._meshBuilder.Moving(part, QuadArea(min, max));
+            foreach (var n in part)
+                splitFrom.Graph.Remove(n.Coord);
         }
+        foreach (var n in part)
+            Graph.Add(n.Coord, n);
         part.Clear();
         watch.Stop();
         Engine.Log.Info(GraphCopiedLog, watch.ElapsedMilliseconds);
@@ -97,6 +99,13 @@ public sealed partial class GroundController
         _rb.Mass = Graph.Count;
         FindBorder(startNode);
         RebuildMesh();
+    }
+
+    // The box the quads of the cells from min to max lie in: a cell's point is inside its cell.
+    private Bounds QuadArea(Int2 min, Int2 max)
+    {
+        var h = step / 2f;
+        return Bounds.FromMinMax(new Vec3(min.X * step - h, min.Y * step - h, 0f), new Vec3((max.X + 1) * step + h, (max.Y + 1) * step + h, 0f));
     }
 
     // About how many cells the outline's fill makes: its area in cells.

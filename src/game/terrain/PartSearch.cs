@@ -92,6 +92,9 @@ internal static class PartSearch
                         earliest[root] = m;
                     continue;
                 }
+                // Most neighbours were reached by the same search: no need to look up its root.
+                if (m.Part == n.Part || m.Part == root)
+                    continue;
                 var other = Root(roots, m.Part);
                 if (other == root)
                     continue;

@@ -17,7 +17,9 @@ internal sealed class TerrainMeshBuilder
 
     private static readonly Vec3 Normal = new(0f, 1f, 0f);
 
-    private readonly List<TerrainMeshPatch.Removal> _removed = new();
+    private readonly List<TerrainMeshPatch.Removal> _cut = new();
+    private readonly List<int> _moved = new();
+    private Bounds _movedArea;
     private CellMap? _graph;
     private int _graphVersion;
     private Mesh? _mesh;
@@ -32,14 +34,28 @@ internal sealed class TerrainMeshBuilder
     /// <summary>Quads in the mesh.</summary>
     public int Count { get; set; }
 
-    /// <summary>Cells taken out of the map since the mesh was last brought up to it.</summary>
-    public ReadOnlySpan<TerrainMeshPatch.Removal> Removed => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_removed);
+    /// <summary>Cells cut out of the map since the mesh was last brought up to it, with their stamps there.</summary>
+    public ReadOnlySpan<TerrainMeshPatch.Removal> Cut => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_cut);
+
+    /// <summary>Map stamps of the cells moved to other pieces since.</summary>
+    public ReadOnlySpan<int> Moved => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_moved);
+
+    /// <summary>The box around the quads of the moved cells.</summary>
+    public Bounds MovedArea => _movedArea;
+
+    /// <summary>A cell is being cut out of the map (its neighbours' tiles change); it still carries its stamp there.</summary>
+    public void Cutting(GraphNode node) => _cut.Add(new TerrainMeshPatch.Removal(node, node.Stamp));
 
     /// <summary>
-    /// A cell is leaving the map, still carrying its stamp there: cut out (its neighbours' tiles
-    /// change), or <paramref name="moved"/> to another piece with all its neighbours.
+    /// Cells are moving to another piece with all their neighbours, the part whose quads lie in
+    /// <paramref name="area"/>; they still carry their stamps here.
     /// </summary>
-    public void Removing(GraphNode node, bool moved) => _removed.Add(new TerrainMeshPatch.Removal(node, node.Stamp, moved));
+    public void Moving(List<GraphNode> part, Bounds area)
+    {
+        foreach (var n in part)
+            _moved.Add(n.Stamp);
+        _movedArea = _moved.Count == part.Count ? area : TerrainMeshPatch.Union(_movedArea, area);
+    }
 
     /// <summary>
     /// Brings <paramref name="mesh"/> up to <paramref name="graph"/>: patched when the map only lost
@@ -47,9 +63,10 @@ internal sealed class TerrainMeshBuilder
     /// </summary>
     public void Update(CellMap graph, float step, Mesh mesh)
     {
+        var removed = _cut.Count + _moved.Count;
         var patchable = ReferenceEquals(graph, _graph) && ReferenceEquals(mesh, _mesh) && mesh.Version == _meshVersion
-            && graph.Version == _graphVersion + _removed.Count && graph.Count == Count - _removed.Count;
-        if (patchable && _removed.Count == 0)
+            && graph.Version == _graphVersion + removed && graph.Count == Count - removed;
+        if (patchable && removed == 0)
             return;
         if (patchable && TerrainMeshPatch.Apply(this, graph, step, mesh))
             Built(graph, graph.Count, mesh);
@@ -149,7 +166,8 @@ internal sealed class TerrainMeshBuilder
         _graphVersion = graph.Version;
         _mesh = mesh;
         _meshVersion = mesh.Version;
-        _removed.Clear();
+        _cut.Clear();
+        _moved.Clear();
     }
 
     private static void Cell(Span<int> t, int b)

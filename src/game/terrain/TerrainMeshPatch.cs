@@ -17,15 +17,15 @@ internal static class TerrainMeshPatch
     [ThreadStatic] private static List<int>? _ranks;
     [ThreadStatic] private static bool[]? _marks;
 
-    /// <summary>A cell that left the map with the stamp it had there; a moved one went to another piece with all its neighbours.</summary>
-    public readonly record struct Removal(GraphNode Node, int Stamp, bool Moved);
+    /// <summary>A cell cut out of the map, with the stamp it had there.</summary>
+    public readonly record struct Removal(GraphNode Node, int Stamp);
 
     /// <summary>False, with nothing changed, when a removed cell is not in the layout.</summary>
     public static bool Apply(TerrainMeshBuilder layout, CellMap graph, float step, Mesh mesh)
     {
-        var removed = layout.Removed;
+        var cut = layout.Cut;
         var old = layout.Count;
-        if (!Ranks(layout, removed, out var ranks))
+        if (!Ranks(layout, cut, layout.Moved, out var ranks))
             return false;
 
         var stamps = layout.Stamps;
@@ -58,11 +58,11 @@ internal static class TerrainMeshPatch
 
         var h = step / 2f;
         var area = new Area();
-        foreach (var removal in removed)
+        if (!layout.Moved.IsEmpty)
+            area.Add(layout.MovedArea);
+        foreach (var removal in cut)
         {
             area.Add(removal.Node.Point, h);
-            if (removal.Moved)
-                continue;
             foreach (var m in removal.Node.Neighbours)
             {
                 if (m is null || !graph.Holds(m))
@@ -86,38 +86,51 @@ internal static class TerrainMeshPatch
 
     // Mesh positions of the removed cells, rising: searched one by one for a few, marked and read
     // off in one pass for many. False when one is missing.
-    private static bool Ranks(TerrainMeshBuilder layout, ReadOnlySpan<Removal> removed, out ReadOnlySpan<int> result)
+    private static bool Ranks(TerrainMeshBuilder layout, ReadOnlySpan<Removal> cut, ReadOnlySpan<int> moved, out ReadOnlySpan<int> result)
     {
         var ranks = _ranks ??= new List<int>();
         ranks.Clear();
         var stamps = layout.Stamps.AsSpan(0, layout.Count);
-        if (removed.Length <= ShortRuns)
+        var removed = cut.Length + moved.Length;
+        if (removed <= ShortRuns)
         {
-            foreach (var r in removed)
+            foreach (var r in cut)
                 ranks.Add(stamps.BinarySearch(r.Stamp));
+            foreach (var stamp in moved)
+                ranks.Add(stamps.BinarySearch(stamp));
             ranks.Sort();
         }
         else
         {
             var top = stamps.IsEmpty ? 0 : stamps[^1];
-            foreach (var r in removed)
+            foreach (var r in cut)
                 top = Math.Max(top, r.Stamp);
+            foreach (var stamp in moved)
+                top = Math.Max(top, stamp);
             if (_marks is null || _marks.Length <= top)
                 _marks = new bool[Math.Max(top + 1, 1024)];
             var marks = _marks;
-            foreach (var r in removed)
+            foreach (var r in cut)
                 marks[r.Stamp] = true;
+            foreach (var stamp in moved)
+                marks[stamp] = true;
             for (var i = 0; i < stamps.Length; i++)
             {
                 if (marks[stamps[i]])
                     ranks.Add(i);
             }
-            foreach (var r in removed)
+            foreach (var r in cut)
                 marks[r.Stamp] = false;
+            foreach (var stamp in moved)
+                marks[stamp] = false;
         }
         result = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(ranks);
-        return ranks.Count == removed.Length && (ranks.Count == 0 || ranks[0] >= 0);
+        return ranks.Count == removed && (ranks.Count == 0 || ranks[0] >= 0);
     }
+
+    public static Bounds Union(Bounds a, Bounds b) => Bounds.FromMinMax(
+        new Vec3(MathF.Min(a.Min.X, b.Min.X), MathF.Min(a.Min.Y, b.Min.Y), MathF.Min(a.Min.Z, b.Min.Z)),
+        new Vec3(MathF.Max(a.Max.X, b.Max.X), MathF.Max(a.Max.Y, b.Max.Y), MathF.Max(a.Max.Z, b.Max.Z)));
 
     // Moves the items after each removed block up over it, run by run; blocks are `size` items per cell.
     private static void Close<T>(Span<T> items, ReadOnlySpan<int> ranks, int size)
@@ -196,6 +209,12 @@ internal static class TerrainMeshPatch
             _min = _any ? new Vec2(MathF.Min(_min.X, lo.X), MathF.Min(_min.Y, lo.Y)) : lo;
             _max = _any ? new Vec2(MathF.Max(_max.X, hi.X), MathF.Max(_max.Y, hi.Y)) : hi;
             _any = true;
+        }
+
+        public void Add(Bounds box)
+        {
+            Add(new Vec2(box.Min.X, box.Min.Y), 0f);
+            Add(new Vec2(box.Max.X, box.Max.Y), 0f);
         }
 
         public readonly Bounds Bounds => Bounds.FromMinMax(new Vec3(_min.X, _min.Y, 0f), new Vec3(_max.X, _max.Y, 0f));

@@ -22,6 +22,7 @@ public sealed class MeshRegionsTests : IDisposable
     [InlineData(0.5f, 10f, 3f)] // the left edge, early in the cell order
     [InlineData(49f, 19.5f, 2.5f)] // the top right corner, late in the order
     [InlineData(16f, 16f, 1f)] // on the corner of four regions
+    [InlineData(44f, 10f, 10.5f)] // through the whole height: the corners beyond come off as pieces of their own
     public void Regions_made_again_where_a_blast_reached_match_a_whole_new_copy(float x, float y, float radius)
     {
         var piece = Piece(50f, 20f);
