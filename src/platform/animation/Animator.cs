@@ -13,6 +13,12 @@ public sealed class Animator : Component
     [NotCopied] private bool _fromTrigger;
     private readonly AnimatorParameters _parameters = new();
 
+    // Each binding's target, found again only after the tree or the names in it changed (or the
+    // binding did): bindings pose every frame.
+    [NotCopied] private Transform?[] _targets = [];
+    [NotCopied] private ParameterBinding?[] _targetsOf = [];
+    [NotCopied] private int _targetsVersion;
+
     public AnimatorController? Controller;
 
     /// <summary>Multiplies the clips' speed.</summary>
@@ -139,10 +145,11 @@ public sealed class Animator : Component
     {
         if (Controller is null || !IsActiveAndEnabled || !Awoken)
             return;
-        foreach (var b in Controller.Bindings)
+        var bindings = Controller.Bindings;
+        for (var i = 0; i < bindings.Count; i++)
         {
-            if (b.Parameter == name)
-                b.Apply(Transform, value);
+            if (bindings[i].Parameter == name)
+                bindings[i].ApplyTo(TargetOf(bindings, i), value);
         }
     }
 
@@ -150,7 +157,25 @@ public sealed class Animator : Component
     {
         if (Controller is null)
             return;
-        foreach (var b in Controller.Bindings)
-            b.Apply(Transform, GetFloat(b.Parameter));
+        var bindings = Controller.Bindings;
+        for (var i = 0; i < bindings.Count; i++)
+            bindings[i].ApplyTo(TargetOf(bindings, i), GetFloat(bindings[i].Parameter));
+    }
+
+    private Transform? TargetOf(List<ParameterBinding> bindings, int i)
+    {
+        if (_targetsVersion != Hierarchy.Version || _targets.Length != bindings.Count)
+        {
+            _targets = new Transform?[bindings.Count];
+            _targetsOf = new ParameterBinding?[bindings.Count];
+            _targetsVersion = Hierarchy.Version;
+        }
+        var b = bindings[i];
+        if (!ReferenceEquals(_targetsOf[i], b))
+        {
+            _targets[i] = AnimationTargets.Find(Transform, b.Path);
+            _targetsOf[i] = b;
+        }
+        return _targets[i];
     }
 }

@@ -16,9 +16,9 @@ public sealed record ParameterBinding(string Parameter, string Path, AnimatedPro
     public static ParameterBinding Sprites(string parameter, string path, Sprite? whenFalse, Sprite? whenTrue) =>
         new(parameter, path, AnimatedProperty.Sprite, 0f, 1f) { SpriteFrom = whenFalse, SpriteTo = whenTrue };
 
-    internal void Apply(Transform root, float parameter)
+    /// <summary>Poses <paramref name="target"/>, the object at <see cref="Path"/> below the animator (none: nothing).</summary>
+    internal void ApplyTo(Transform? target, float parameter)
     {
-        var target = AnimationTargets.Find(root, Path);
         if (target is null)
             return;
         var t = Mathf.Clamp01(parameter);

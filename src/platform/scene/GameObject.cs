@@ -10,8 +10,17 @@ public sealed class GameObject : SceneObject
     private readonly List<Component> _components = new(4);
     private string _tag = "Untagged";
     private bool _activeSelf = true;
+    private string _name = "";
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            _name = value;
+            Hierarchy.Changed();
+        }
+    }
     public Transform Transform { get; }
 
     /// <summary>The engine this object lives in; null for templates.</summary>

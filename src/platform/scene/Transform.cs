@@ -248,6 +248,7 @@ public sealed class Transform : Component
         Parent = parent;
         parent?._children.Add(this);
         Version++;
+        Hierarchy.Changed();
     }
 
     internal void CopyLocalFrom(Transform source)

@@ -44,6 +44,41 @@ public sealed class AnimatorTests : IDisposable
         Assert.Equal(angle, Child(a, "Launcher").EulerAngles.Z, 3);
     }
 
+    [Theory]
+    [InlineData("renamed")]
+    [InlineData("moved away")]
+    [InlineData("a new one first")]
+    public void A_binding_poses_whatever_object_holds_its_path_now(string change)
+    {
+        var a = Figure(Raccoon());
+        var old = Child(a, "Launcher");
+        a.SetFloat("rotate", 1f);
+        var other = new GameObject("Spare", change == "a new one first" ? null : a.Transform);
+
+        switch (change)
+        {
+            case "renamed":
+                old.GameObject.Name = "Old";
+                other.Name = "Launcher";
+                break;
+            case "moved away":
+                old.SetParent(null);
+                other.Name = "Launcher";
+                break;
+            default:
+                // The earliest child of that name is the target, so it must come before the old one.
+                other.Name = "Launcher";
+                old.SetParent(null);
+                other.Transform.SetParent(a.Transform);
+                old.SetParent(a.Transform);
+                break;
+        }
+        a.SetFloat("rotate", 0.5f);
+
+        Assert.Equal(0f, other.Transform.EulerAngles.Z, 3);
+        Assert.Equal(90f, old.EulerAngles.Z, 3);
+    }
+
     [Fact]
     public void Bool_parameter_swaps_the_sprite_and_unknown_ones_read_false()
     {
