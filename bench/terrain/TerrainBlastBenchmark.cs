@@ -7,7 +7,8 @@ namespace Barrage.Bench.Terrain;
 /// <summary>
 /// Radius-2 blasts on anchored pieces of 1,000, 16,000 and 64,000 cells (0.5 units each): the cut,
 /// the split search, the border walk, the mesh and the collider update. A blast's cost should follow
-/// the cells it touches, not the size of the piece. A fresh piece for every iteration.
+/// the cells it touches, not the size of the piece. Blasts inside the piece leave its outline as it
+/// is; blasts on its top edge change it. A fresh piece for every iteration.
 /// </summary>
 [MemoryDiagnoser]
 public class TerrainBlastBenchmark
@@ -19,6 +20,7 @@ public class TerrainBlastBenchmark
     private GroundController _piece = null!;
     private Vec2 _size;
     private Vec2[] _spots = null!;
+    private Vec2[] _surface = null!;
 
     [Params(1_000, 16_000, 64_000)]
     public int Cells { get; set; }
@@ -34,6 +36,9 @@ public class TerrainBlastBenchmark
         _spots = new Vec2[Blasts];
         for (var i = 0; i < Blasts; i++)
             _spots[i] = new Vec2(_size.X * ((i % Columns) + 0.5f) / Columns, _size.Y * ((i / Columns) + 0.5f) / (Blasts / Columns));
+        _surface = new Vec2[Blasts];
+        for (var i = 0; i < Blasts; i++)
+            _surface[i] = new Vec2(_size.X * (i + 0.5f) / Blasts, _size.Y);
     }
 
     [GlobalCleanup]
@@ -50,6 +55,14 @@ public class TerrainBlastBenchmark
     public void CircularBlastRadius2()
     {
         foreach (var spot in _spots)
+            _piece.Explode(spot, 2f);
+    }
+
+    [Benchmark(OperationsPerInvoke = Blasts)]
+    [InvocationCount(1)]
+    public void SurfaceBlastRadius2()
+    {
+        foreach (var spot in _surface)
             _piece.Explode(spot, 2f);
     }
 }
