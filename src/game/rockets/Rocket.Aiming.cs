@@ -30,6 +30,13 @@ public partial class Rocket
         var w = f.GetWorldPosition(0f);
         if (!Engine.Physics3D.Raycast(w, Vec3.Forward, out var hit) || !hit.GameObject.CompareTag(ControllerTag))
             return;
+        TakeHold();
+        RecountLine(w);
+    }
+
+    /// <summary>Finger input goes to the raccoon, the flame lights, and the aim to go back to is noted.</summary>
+    private void TakeHold()
+    {
         Global.condition = Global.Control.Raccoon;
         clickedOn = true;
         _aimAtGrab = _rm.LastRotation;
@@ -38,13 +45,17 @@ public partial class Rocket
             _as!.Enabled = true;
         if (_rm.Flame)
             _rm.Flame!.SetActive(true);
-        RecountLine(w);
     }
 
     protected virtual void FingerUpHandler(Finger f)
     {
         if (!clickedOn || !SingleFinger())
             return;
+        LetGoAndLaunch();
+    }
+
+    private void LetGoAndLaunch()
+    {
         LetGo();
         RecountLine();
         _rm.LaunchRocket();

@@ -1,4 +1,3 @@
-using Barrage.Game.Core;
 using Barrage.Platform;
 
 namespace Barrage.Game.Rockets;
@@ -14,14 +13,8 @@ public partial class Rocket
     {
         if (!IsWaiting)
             return false;
-        if (clickedOn)
-            return true;
-        Global.condition = Global.Control.Raccoon;
-        clickedOn = true;
-        if (_as && GameData.SoundsOn == 1)
-            _as!.Enabled = true;
-        if (_rm.Flame)
-            _rm.Flame!.SetActive(true);
+        if (!clickedOn)
+            TakeHold();
         return true;
     }
 
@@ -42,10 +35,7 @@ public partial class Rocket
     /// <summary>Lets go and launches, as lifting the finger does.</summary>
     public void Release()
     {
-        if (!clickedOn)
-            return;
-        LetGo();
-        RecountLine();
-        _rm.LaunchRocket();
+        if (clickedOn)
+            LetGoAndLaunch();
     }
 }

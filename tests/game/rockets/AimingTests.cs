@@ -88,6 +88,21 @@ public class AimingTests
     }
 
     [Fact]
+    public void A_rocket_held_by_the_keys_is_put_back_as_it_was_too()
+    {
+        using var scene = new RocketScene();
+        Assert.True(scene.Rocket.Grab());
+        scene.Rocket.AimBy(new Vec2(-3f, -3f));
+
+        scene.Engine.Touch.PressBack();
+        scene.Engine.Frame();
+
+        Assert.False(scene.Rocket.IsHeld);
+        Assert.Equal((0f, 17f), (scene.Manager.LastRotation, scene.Rocket.Velocity));
+        Assert.False(scene.Body.Simulated);
+    }
+
+    [Fact]
     public void A_short_drag_still_launches_at_the_minimum_speed()
     {
         using var scene = new RocketScene();
