@@ -1,4 +1,5 @@
 using Barrage.Game.Content;
+using Barrage.Game.Replays;
 using Barrage.Game.Solver;
 using BenchmarkDotNet.Attributes;
 

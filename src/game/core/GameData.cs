@@ -194,6 +194,26 @@ public static class GameData
 
     private static Preferences Store => AttachedEngine.Preferences;
 
+    /// <summary>
+    /// Takes the whole state as it is now; the action puts it back. For a run of its own inside this
+    /// one (a replay watched), which plays on the same statics and must leave the player's as they were.
+    /// </summary>
+    public static Action SetAside()
+    {
+        var (firstShow, selected, rockets, count, sounds, seen, music, lang, engine) =
+            (FirstShow, SelectedLevel, AvailableRockets, LvlCount, _soundsOn, TutorialShown.ToList(), _musicOn, _lang, _engine);
+        var (reduced, musicVolume, soundVolume, statistics, last, score) =
+            (_reducedMotion, _musicVolume, _soundVolume, _recordStatistics, LastAvailableLevel, Score);
+        return () =>
+        {
+            (FirstShow, SelectedLevel, AvailableRockets, LvlCount, _soundsOn, _musicOn, _lang, _engine) =
+                (firstShow, selected, rockets, count, sounds, music, lang, engine);
+            (_reducedMotion, _musicVolume, _soundVolume, _recordStatistics, LastAvailableLevel, Score) =
+                (reduced, musicVolume, soundVolume, statistics, last, score);
+            TutorialShown = [.. seen];
+        };
+    }
+
     /// <summary>Back to the values of a fresh start of the program.</summary>
     internal static void Reset()
     {

@@ -8,6 +8,9 @@ public class LevelBounds : Behaviour
     /// <summary>The level's name as its file gives it; empty for a level without one.</summary>
     public string Title = "";
 
+    /// <summary>A digest of the level's file: a replay plays only on the content it was made on.</summary>
+    public string ContentHash = "";
+
     /// <summary>The thresholds of a level that sets none.</summary>
     public static IReadOnlyList<int> DefaultStarScores { get; } = [10, 20, 30];
 

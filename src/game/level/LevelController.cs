@@ -56,6 +56,7 @@ public class LevelController : Behaviour
         Instantiate(LevelTemplates[level - 1], Transform);
         var bounds = GetComponentInChildren<LevelBounds>();
         _requiredScores = bounds != null ? bounds.RequiredStarScores : [.. LevelBounds.DefaultStarScores];
+        LevelOutcomes.Of(Engine).Begin(bounds != null ? bounds.ContentHash : "");
     }
 
     /// <summary>
@@ -167,6 +168,7 @@ public class LevelController : Behaviour
         }
 
         GoogleAnalyticsController.LogLevelFinished(engine, _level, StopClock(), true, points, stars);
+        LevelOutcomes.Of(engine).Decide(new LevelOutcome(true, stars, points));
         if (WinMenu != null)
             WinMenu.SetActive(true);
     }
@@ -180,6 +182,7 @@ public class LevelController : Behaviour
         Engine.Log.Info("Lose!");
         GoogleAnalyticsController.LogLevelFinished(Engine, _level, StopClock(), false, 0, 0);
         LevelRecords.CountAttempt(Engine, _level, _data);
+        LevelOutcomes.Of(Engine).Decide(new LevelOutcome(false, 0, ScoreManager.Score));
     }
 
     /// <summary>Leaving before a decision counts as a lost play.</summary>

@@ -1,6 +1,7 @@
 using Barrage.Game.Content;
 using Barrage.Game.Content.Scenes;
 using Barrage.Game.Core;
+using Barrage.Game.Replays;
 using Barrage.Platform;
 
 namespace Barrage.Game.Solver;
@@ -16,7 +17,8 @@ public sealed class LevelSession : IDisposable
     /// <summary>No play takes longer than this, in frames (ten minutes of game time).</summary>
     private const int FrameLimit = 36000;
 
-    public LevelSession(TemplateLibrary library, int level)
+    /// <param name="beforeLoad">Runs on the new engine just before the level is built (a recorder, say).</param>
+    public LevelSession(TemplateLibrary library, int level, Action<Engine>? beforeLoad = null)
     {
         // The statics a run starts with; a session stands for a run of its own.
         GameData.TutorialShown.Clear();
@@ -25,6 +27,7 @@ public sealed class LevelSession : IDisposable
         GameData.AttachTo(Engine);
         Scenes.RegisterAll(Engine, library);
         GameData.SelectedLevel = level;
+        beforeLoad?.Invoke(Engine);
         Engine.Scenes.LoadNow(Global.SCENE_LEVEL);
     }
 

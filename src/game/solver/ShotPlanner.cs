@@ -1,3 +1,4 @@
+using Barrage.Game.Replays;
 using Barrage.Platform;
 
 namespace Barrage.Game.Solver;

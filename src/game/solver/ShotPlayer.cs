@@ -1,5 +1,6 @@
 using System.Collections;
 using Barrage.Game.Core;
+using Barrage.Game.Replays;
 using Barrage.Platform;
 
 namespace Barrage.Game.Solver;

@@ -1,5 +1,6 @@
 using Barrage.Game.Content;
 using Barrage.Game.Content.Levels;
+using Barrage.Game.Replays;
 using Barrage.Platform;
 
 namespace Barrage.Game.Solver;

@@ -1,3 +1,5 @@
+using Barrage.Game.Replays;
+
 namespace Barrage.Game.Solver;
 
 /// <summary>The shots that play a level, and what they came to when they were found.</summary>

@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Barrage.Game.Content.Levels;
+using Barrage.Game.Replays;
 using Barrage.Platform;
 
 namespace Barrage.Game.Solver;

@@ -19,6 +19,7 @@ public sealed class HostCommands : EngineSystem
     /// <summary>The host (or a test) gives a command; one of each kind counts per frame.</summary>
     public void Raise(HostCommand command)
     {
+        Engine.NoteInput(InputKind.HostCommand, (int)command);
         if (!_pending.Contains(command))
             _pending.Add(command);
     }

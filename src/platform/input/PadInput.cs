@@ -27,6 +27,7 @@ public sealed class PadInput : EngineSystem
 
     public void Report(PadButton button, bool held, bool pressed)
     {
+        Engine.NoteInput(InputKind.PadButton, (int)button, on: held, also: pressed);
         if (held)
             _pendingHeld.Add(button);
         else
@@ -36,10 +37,15 @@ public sealed class PadInput : EngineSystem
     }
 
     /// <summary>A press and release within one frame.</summary>
-    public void Press(PadButton button) => _pendingPressed.Add(button);
+    public void Press(PadButton button)
+    {
+        Engine.NoteInput(InputKind.PadPress, (int)button);
+        _pendingPressed.Add(button);
+    }
 
     public void SetStick(Vec2 stick)
     {
+        Engine.NoteInput(InputKind.Stick, 0, stick.X, stick.Y);
         if (!float.IsFinite(stick.X) || !float.IsFinite(stick.Y))
             stick = Vec2.Zero;
         _pendingStick = stick.Magnitude > 1f ? stick.Normalized : stick;

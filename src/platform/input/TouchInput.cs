@@ -63,15 +63,28 @@ public sealed class TouchInput : EngineSystem
 
     // ---- feed (host or test), applied at the next input step ----
 
-    public void PointerDown(int id, Vec2 screen) => _pending.Add(new PointerEvent(id, PointerEventKind.Down, screen));
+    public void PointerDown(int id, Vec2 screen)
+    {
+        Engine.NoteInput(InputKind.PointerDown, id, screen.X, screen.Y);
+        _pending.Add(new PointerEvent(id, PointerEventKind.Down, screen));
+    }
 
-    public void PointerMove(int id, Vec2 screen) => _pending.Add(new PointerEvent(id, PointerEventKind.Move, screen));
+    public void PointerMove(int id, Vec2 screen)
+    {
+        Engine.NoteInput(InputKind.PointerMove, id, screen.X, screen.Y);
+        _pending.Add(new PointerEvent(id, PointerEventKind.Move, screen));
+    }
 
-    public void PointerUp(int id) => _pending.Add(new PointerEvent(id, PointerEventKind.Up, default));
+    public void PointerUp(int id)
+    {
+        Engine.NoteInput(InputKind.PointerUp, id);
+        _pending.Add(new PointerEvent(id, PointerEventKind.Up, default));
+    }
 
     /// <summary>A host's per-frame report of one pointer: where it is and whether it is pressed.</summary>
     public void SetPointer(int id, Vec2 screen, bool pressed)
     {
+        Engine.NoteInput(InputKind.Pointer, id, screen.X, screen.Y, pressed);
         var wasDown = IsPointerDown(id);
         if (pressed)
         {
@@ -104,13 +117,22 @@ public sealed class TouchInput : EngineSystem
     /// <summary>Multiplies the next frame's pinch ratio (a wheel notch of a desktop mouse, for example).</summary>
     public void SetWheelRatio(float ratio)
     {
+        Engine.NoteInput(InputKind.Wheel, 0, ratio);
         if (ratio > 0f && float.IsFinite(ratio))
             _pendingWheel *= ratio;
     }
 
-    public void PressBack() => _pendingBack = true;
+    public void PressBack()
+    {
+        Engine.NoteInput(InputKind.Back);
+        _pendingBack = true;
+    }
 
-    public void PressCancel() => _pendingCancel = true;
+    public void PressCancel()
+    {
+        Engine.NoteInput(InputKind.Cancel);
+        _pendingCancel = true;
+    }
 
     // ---- queries ----
 

@@ -11,7 +11,7 @@ namespace Barrage.Platform;
 /// </summary>
 public sealed partial class PhysicsWorld : EngineSystem
 {
-    private readonly World _world;
+    private World _world;
     private readonly List<Rigidbody2D> _bodies = new();
     // Colliders without a body of their own: each stands on a static body that follows its object.
     private readonly List<Collider2D> _staticColliders = new();
@@ -20,15 +20,29 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Fixture> _keptBuffer = new();
     private long _nextColliderId;
 
-    public PhysicsWorld()
+    public PhysicsWorld() => _world = NewWorld(new Vector2(0f, -9.81f));
+
+    private World NewWorld(Vector2 gravity)
     {
-        _world = new World(new Vector2(0f, -9.81f));
+        var world = new World(gravity);
         // Same inputs, same results: keep the solver on one thread.
-        _world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
-        _world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
-        _world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
-        _world.ContactManager.BeginContact = OnBeginContact;
-        _world.ContactManager.EndContact = OnEndContact;
+        world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.EndContact = OnEndContact;
+        return world;
+    }
+
+    /// <summary>
+    /// A scene that left no body behind hands the next one a new world: what the old one kept (its
+    /// broad phase's free nodes, its contact pool) would otherwise order the next scene's contacts by
+    /// what was played before, and a level would not play the same after a menu as on its own.
+    /// </summary>
+    protected internal override void SceneChanged()
+    {
+        if (_world.BodyList.Count == 0)
+            _world = NewWorld(_world.Gravity);
     }
 
     /// <summary>World gravity in units per second squared.</summary>

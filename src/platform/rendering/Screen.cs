@@ -12,6 +12,8 @@ public sealed class Screen
     /// <summary>The game's wish for the whole screen; a windowed host follows it (and its own fullscreen key flips it).</summary>
     public bool Fullscreen { get; set; }
 
+    internal event Action<int, int>? Resized;
+
     /// <summary>Width over height.</summary>
     public float Aspect => (float)Width / Height;
 
@@ -19,6 +21,8 @@ public sealed class Screen
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        if (width != Width || height != Height)
+            Resized?.Invoke(width, height);
         Width = width;
         Height = height;
     }

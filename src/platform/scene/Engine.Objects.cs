@@ -346,6 +346,7 @@ public sealed partial class Engine
         foreach (var s in _systems)
             Guard(s.SceneChanged);
         Scenes.ActiveScene = name;
+        Guard(() => Scenes.RaiseBuilding(name));
         Batch(() => builder(this));
     }
 }

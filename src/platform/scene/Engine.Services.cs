@@ -44,6 +44,22 @@ public sealed partial class Engine
 
     // Held while this engine writes its data directory, so a second copy of the program only reads it.
     private DataFolderLock? _dataLock;
+    private bool _dataReadOnly;
+    private readonly Dictionary<string, FileShelf> _shelves = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The folder <paramref name="name"/> of the data directory as a shelf of whole files; in memory
+    /// without a data directory, and read-only for a copy of the program that does not own the folder.
+    /// </summary>
+    public FileShelf Shelf(string name)
+    {
+        if (!_shelves.TryGetValue(name, out var shelf))
+        {
+            shelf = Options.DataDirectory is { } dir ? FileShelf.At(Path.Combine(dir, name), !_dataReadOnly, Log) : FileShelf.InMemory(Log);
+            _shelves[name] = shelf;
+        }
+        return shelf;
+    }
 
     private void CreateServices()
     {
@@ -87,6 +103,7 @@ public sealed partial class Engine
         if (DataFolderLock.TryTake(dir, out _dataLock, out var problem) != DataFolderLock.Outcome.HeldElsewhere)
             return Preferences.OpenFile(path, Log);
         Log.Error("Preferences: {0}; this copy reads the stored progress and keeps its own changes in memory only.", problem);
+        _dataReadOnly = true;
         return Preferences.OpenReadOnly(path, Log);
     }
 
@@ -96,6 +113,7 @@ public sealed partial class Engine
     {
         Physics = AddSystem(new PhysicsWorld());
         Screen = new Screen();
+        Screen.Resized += (w, h) => NoteInput(InputKind.ScreenSize, 0, w, h);
         Physics3D = new Physics3D();
         Rendering = new RenderQueue();
         Localization = new Localization(Log);

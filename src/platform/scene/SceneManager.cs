@@ -14,6 +14,11 @@ public sealed class SceneManager
     internal string? Pending { get; private set; }
     internal SceneLoad? PendingLoad { get; private set; }
 
+    /// <summary>A scene is about to be built: the old one is gone and nothing of the new one exists yet.</summary>
+    public event Action<string>? Building;
+
+    internal void RaiseBuilding(string name) => Building?.Invoke(name);
+
     public bool Has(string name) => _builders.ContainsKey(name);
 
     /// <summary>Registers the code that builds a scene's objects. Objects it creates wake after it returns.</summary>

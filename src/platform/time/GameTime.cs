@@ -39,6 +39,19 @@ public sealed class GameTime
     /// <summary>Frames begun so far; the first frame is frame 1.</summary>
     public long FrameCount { get; private set; }
 
+    /// <summary>Where the clock stands now.</summary>
+    public ClockReading Read() => new(TimeAsDouble, RealtimeAsDouble, FrameCount, _timeScale);
+
+    /// <summary>Sets the clock to a reading taken from another run, which this one goes on from.</summary>
+    public void ContinueFrom(ClockReading reading)
+    {
+        ArgumentNullException.ThrowIfNull(reading);
+        TimeAsDouble = reading.Time;
+        RealtimeAsDouble = reading.Realtime;
+        FrameCount = reading.Frames;
+        TimeScale = reading.TimeScale;
+    }
+
     internal void BeginFrame()
     {
         FrameCount++;
@@ -51,6 +64,9 @@ public sealed class GameTime
     /// <summary>A stopwatch on this clock's real time.</summary>
     public GameStopwatch CreateStopwatch() => new(this);
 }
+
+/// <summary>A clock's game and real seconds, frames begun and time scale at one moment.</summary>
+public sealed record ClockReading(double Time, double Realtime, long Frames, float TimeScale);
 
 /// <summary>Measures real time on the engine's clock, so tests control what it reads.</summary>
 public sealed class GameStopwatch

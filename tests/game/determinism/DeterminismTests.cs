@@ -1,8 +1,7 @@
 using Barrage.Game.Content;
-using Barrage.Game.Core;
+using Barrage.Game.Replays;
 using Barrage.Game.Solver;
 using Barrage.Game.Tests.Core;
-using Barrage.Platform;
 
 namespace Barrage.Game.Tests.Determinism;
 
@@ -42,41 +41,6 @@ public sealed class DeterminismTests : IDisposable
         using var session = new LevelSession(library, Level);
         session.Play(shots, awaitResult: false);
         session.Engine.RunFrames(120);
-        return Fingerprint(session.Engine);
-    }
-
-    private static ulong Fingerprint(Engine engine)
-    {
-        var hash = 14695981039346656037UL;
-        void Mix(float v)
-        {
-            hash ^= BitConverter.SingleToUInt32Bits(v);
-            hash *= 1099511628211UL;
-        }
-        foreach (var tag in new[] { Global.GROUND, Global.ENEMY, Global.BLOCK, Global.ROCKET })
-        {
-            foreach (var go in engine.FindAllWithTag(tag))
-            {
-                var p = go.Transform.Position;
-                Mix(p.X);
-                Mix(p.Y);
-                Mix(go.Transform.EulerAngles.Z);
-                if (go.GetComponent<Rigidbody2D>() is { } body)
-                {
-                    Mix(body.Velocity.X);
-                    Mix(body.Velocity.Y);
-                }
-                if (go.GetComponent<PolygonCollider2D>() is { } outline && outline.PathCount > 0)
-                {
-                    foreach (var q in outline.GetPath(0))
-                    {
-                        Mix(q.X);
-                        Mix(q.Y);
-                    }
-                }
-            }
-        }
-        Mix(Barrage.Game.Level.ScoreManager.Score);
-        return hash;
+        return WorldFingerprint.Of(session.Engine);
     }
 }

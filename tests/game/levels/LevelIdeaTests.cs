@@ -4,6 +4,7 @@ using Barrage.Game.Content.Levels;
 using Barrage.Game.Core;
 using Barrage.Game.Enemies;
 using Barrage.Game.Obstacles;
+using Barrage.Game.Replays;
 using Barrage.Game.Rockets;
 using Barrage.Game.Solver;
 using Barrage.Game.Terrain;

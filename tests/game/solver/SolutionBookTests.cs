@@ -1,4 +1,5 @@
 using Barrage.Game.Content.Levels;
+using Barrage.Game.Replays;
 using Barrage.Game.Solver;
 using Barrage.Platform;
 

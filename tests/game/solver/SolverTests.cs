@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Barrage.Game.Content;
 using Barrage.Game.Content.Levels;
 using Barrage.Game.Level;
+using Barrage.Game.Replays;
 using Barrage.Game.Solver;
 using Barrage.Game.Tests.Core;
 using Barrage.Game.Tests.Levels;

@@ -4,6 +4,7 @@ using Barrage.Game.Content;
 using Barrage.Game.Content.Scenes;
 using Barrage.Game.Core;
 using Barrage.Game.Level;
+using Barrage.Game.Replays;
 using Barrage.Game.Solver;
 using Barrage.Platform;
 

@@ -10,6 +10,9 @@ public sealed record LevelFile
 
     public required string Title { get; init; }
 
+    /// <summary>A digest of the file's text, line ends aside: the same digest means the same level.</summary>
+    public string ContentHash { get; init; } = "";
+
     /// <summary>Points needed for the first, second and third star.</summary>
     public required IReadOnlyList<int> Stars { get; init; }
 

@@ -86,6 +86,7 @@ public sealed class LevelFileReader
                 throw f.Fail("landscapes", $"enclose {ground:0} square units of ground together, at most {LevelLimits.MaxLevelArea}");
             var level = new LevelFile
             {
+                ContentHash = ContentDigest.Of(json),
                 Source = source,
                 Title = ReadTitle(f),
                 Stars = ReadStars(f),

@@ -75,6 +75,7 @@ public static class LevelTemplate
         var bounds = go.AddComponent<LevelBounds>();
         bounds.RequiredStarScores = level.Stars.ToList();
         bounds.Title = level.Title;
+        bounds.ContentHash = level.ContentHash;
         var mask = go.AddComponent<SpriteRenderer>();
         mask.Sprite = UiArt.Get("white") with { Size = level.BoundsMax - level.BoundsMin };
         mask.Enabled = false;

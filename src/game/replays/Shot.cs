@@ -1,6 +1,6 @@
 using Barrage.Platform;
 
-namespace Barrage.Game.Solver;
+namespace Barrage.Game.Replays;
 
 /// <summary>One rocket's worth of play, as a finger gives it.</summary>
 public sealed record Shot

@@ -1,0 +1,74 @@
+using Barrage.Game.Content;
+using Barrage.Game.Core;
+using Barrage.Game.Replays;
+using Barrage.Game.Solver;
+using Barrage.Game.Tests.Core;
+using Barrage.Platform;
+
+namespace Barrage.Game.Tests.Replays;
+
+/// <summary>
+/// An attempt played in a running game, after menus and another level, is recorded through the touch
+/// model; its replay, written and read back, plays in an engine of its own to the same world, bit for
+/// bit, and the same result.
+/// </summary>
+[Collection(GameStateCollection.Name)]
+public sealed class AttemptReplayTests : IDisposable
+{
+    private static readonly TemplateLibrary Library = GameContent.CreateLibrary();
+
+    public AttemptReplayTests() => GameState.ResetForTests();
+
+    public void Dispose() => GameState.ResetForTests();
+
+    [Fact]
+    public void A_recorded_attempt_replays_to_the_same_world_and_result()
+    {
+        var (recorded, fingerprint) = RecordInRunningGame(level: 3, warmUp: 2);
+
+        var replay = ReplayFile.Read("attempt.json", ReplayFile.Write(recorded));
+        Assert.Null(ReplayCheck.Problem(replay, Library));
+        Assert.True(replay.Outcome.Won);
+        Assert.Contains(replay.Input, e => e.Kind == InputKind.PointerDown);
+
+        GameState.ResetForTests();
+        using var run = new ReplayRun(Library, replay);
+        run.RunTo(replay.Frames);
+
+        Assert.Equal(recorded.Outcome, run.Outcome);
+        Assert.Equal(fingerprint, WorldFingerprint.Of(run.Engine));
+    }
+
+    /// <summary>Plays <paramref name="warmUp"/> first and goes back to the menu, then plays the level and records it.</summary>
+    private static (Replay Replay, ulong Fingerprint) RecordInRunningGame(int level, int warmUp)
+    {
+        var engine = new Engine(new EngineOptions { Seed = 4711, Log = new Log { WriteToConsole = false } });
+        GameData.AttachTo(engine);
+        Content.Scenes.Scenes.RegisterAll(engine, Library);
+        using var keeping = ReplayKeeping.Begin(engine);
+        engine.Scenes.LoadNow(Content.Scenes.Scenes.STARTUP);
+        engine.RunFrames(30);
+
+        Play(engine, warmUp);
+        engine.Scenes.Load(Global.SCENE_MENU);
+        engine.RunFrames(45);
+        Play(engine, level);
+        engine.RunFrames(120);
+        var fingerprint = WorldFingerprint.Of(engine);
+        var replay = keeping.Recorder.Finish()!;
+        engine.Dispose();
+        return (replay, fingerprint);
+    }
+
+    private static void Play(Engine engine, int level)
+    {
+        GameData.SelectedLevel = level;
+        engine.Scenes.Load(Global.SCENE_LEVEL);
+        engine.RunFrames(1);
+        var shots = SolutionBook.Read(SolutionBook.ContentPath()!)[level].Shots;
+        var hands = new GameObject("Player", engine.FindFirst<Barrage.Game.Level.LevelController>()!.Transform).AddComponent<ShotPlayer>();
+        hands.Plan = shots.ToList();
+        engine.RunFrames(36000, () => hands.Done);
+        Assert.True(hands.Report.Won, $"level {level} was not won");
+    }
+}
