@@ -1,10 +1,8 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Barrage.Game.Content.Levels;
+using Barrage.Game.Core;
 using Barrage.Game.Replays;
-using Barrage.Platform;
 
 namespace Barrage.Game.Solver;
 
@@ -35,15 +33,18 @@ public static class SolutionBook
         }
         try
         {
-            foreach (var entry in JsonNode.Parse(text)!["levels"]!.AsArray())
-            {
-                var solution = ReadSolution(entry!);
-                book[solution.Level] = solution;
-            }
+            using var document = JsonDocument.Parse(text);
+            var entries = new ReplayFields(Path.GetFileName(path), document.RootElement, "").Items("levels", ReplayLimits.MaxLevel);
+            foreach (var replay in entries.Select(ReplayFile.ReadEntry))
+                book[replay.Level] = FromReplay(replay);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or NullReferenceException or FormatException)
+        catch (JsonException e)
         {
             throw new LevelFileException(Path.GetFileName(path), "levels", $"cannot be read: {e.Message}");
+        }
+        catch (ReplayFileException e)
+        {
+            throw new LevelFileException(e.File, e.Field, e.Problem);
         }
         return book;
     }
@@ -56,61 +57,29 @@ public static class SolutionBook
         for (var i = 0; i < levels.Count; i++)
         {
             var s = levels[i];
-            var head = new JsonObject
-            {
-                ["level"] = s.Level,
-                ["won"] = s.Won,
-                ["stars"] = s.Stars,
-                ["score"] = s.Score,
-                ["seconds"] = MathF.Round(s.Seconds * 10f) / 10f,
-            }.ToJsonString();
+            var head = ReplayFile.Head(AsReplay(s)).ToJsonString();
             text.Append("    ").Append(head[..^1]).Append(", \"shots\": [\n");
             for (var k = 0; k < s.Shots.Count; k++)
-                text.Append("      ").Append(WriteShot(s.Shots[k]).ToJsonString()).Append(k + 1 < s.Shots.Count ? ",\n" : "\n");
+                text.Append("      ").Append(ReplayFile.ShotNode(s.Shots[k]).ToJsonString()).Append(k + 1 < s.Shots.Count ? ",\n" : "\n");
             text.Append("    ]}").Append(i + 1 < levels.Count ? ",\n" : "\n");
         }
         text.Append("  ]\n}\n");
         File.WriteAllText(path, text.ToString());
     }
 
-    private static Solution ReadSolution(JsonNode entry)
+    /// <summary>A solution as a replay of the built-in player's shots: stored solutions and replays share one format.</summary>
+    public static Replay AsReplay(Solution solution)
     {
-        var shots = entry["shots"]!.AsArray().Select(s => ReadShot(s!)).ToList();
-        return new Solution(
-            entry["level"]!.GetValue<int>(),
-            shots,
-            entry["won"]!.GetValue<bool>(),
-            entry["stars"]!.GetValue<int>(),
-            entry["score"]!.GetValue<int>(),
-            entry["seconds"]!.GetValue<float>());
+        ArgumentNullException.ThrowIfNull(solution);
+        return new Replay
+        {
+            Level = solution.Level,
+            Shots = solution.Shots,
+            Outcome = new LevelOutcome(solution.Won, solution.Stars, solution.Score),
+            Seconds = solution.Seconds,
+        };
     }
 
-    private static JsonNode WriteShot(Shot shot)
-    {
-        var o = new JsonObject();
-        if (shot.Target is { } t)
-            o["target"] = Point(t);
-        else
-            o["drag"] = Point(shot.Drag);
-        if (shot.TapAfter is { } a)
-            o["tap"] = a;
-        return o;
-    }
-
-    private static Shot ReadShot(JsonNode node)
-    {
-        if (node["target"] is { } t)
-            return Shot.Tapped(ReadPoint(t));
-        return Shot.Dragged(ReadPoint(node["drag"]!), node["tap"]?.GetValue<float>());
-    }
-
-    private static JsonArray Point(Vec2 p) => new(p.X, p.Y);
-
-    private static Vec2 ReadPoint(JsonNode node)
-    {
-        var a = node.AsArray();
-        if (a.Count != 2)
-            throw new FormatException(string.Create(CultureInfo.InvariantCulture, $"a point needs 2 numbers, has {a.Count}"));
-        return new Vec2(a[0]!.GetValue<float>(), a[1]!.GetValue<float>());
-    }
+    private static Solution FromReplay(Replay replay) =>
+        new(replay.Level, replay.Shots, replay.Outcome.Won, replay.Outcome.Stars, replay.Outcome.Points, replay.Seconds);
 }
