@@ -1,5 +1,6 @@
 using Barrage.Desktop.Cli;
 using Barrage.Desktop.Host;
+using Barrage.Desktop.Replays;
 using Barrage.Platform;
 
 namespace Barrage.Desktop;
@@ -53,6 +54,10 @@ internal static class Program
         if (options.Reset)
             log.Info("Stored data erased in {0}", dataDirectory);
 
+        if (options.ExportReplay is not null)
+            return ReplayExport.Run(options, dataDirectory, log);
+        if (options.Headless && options.Replay is not null)
+            return ReplayHeadless.Run(options, log);
         if (options.Headless)
             return HeadlessHost.Run(options, dataDirectory, log);
         if (!DisplayProbe.HasDisplay())

@@ -102,6 +102,14 @@ internal sealed class AudioOutput : IDisposable
         return new SoundPlaying(alias);
     }
 
+    /// <summary>Stops every sound at once: the model that played them has gone out of view (a replay opened or closed).</summary>
+    public void Silence()
+    {
+        foreach (var p in _playing.Values)
+            p.Dispose();
+        _playing.Clear();
+    }
+
     public void Dispose()
     {
         foreach (var p in _playing.Values)

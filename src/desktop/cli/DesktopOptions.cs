@@ -48,5 +48,11 @@ internal sealed record DesktopOptions
     /// <summary>Show every log line on the console, diagnostics included.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>A replay to watch (or, headless, to play and report on); a book of solutions with <see cref="Level"/>.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>Where to save the best replay of <see cref="Level"/>, then quit.</summary>
+    public string? ExportReplay { get; init; }
+
     public bool Help { get; init; }
 }

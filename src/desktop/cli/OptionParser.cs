@@ -22,6 +22,9 @@ internal static class OptionParser
           --autoplay         let the built-in player play the levels (from --level N or 1)
           --reduced-motion   no camera shake, flashes or idle motion in this run
           --no-analytics     write no play statistics in this run
+          --replay FILE      watch a replay (a solutions book needs --level N); with
+                             --headless, play it and print what it came to
+          --export-replay FILE  save the best replay of --level N to FILE
           --verbose          show every log line, diagnostics included (by default a window
                              shows warnings and errors, a headless run its information too)
           --help             show this text
@@ -120,6 +123,12 @@ internal static class OptionParser
                         NoValue();
                         options = options with { NoAnalytics = true };
                         break;
+                    case "--replay":
+                        options = options with { Replay = NonEmpty(arg, Value()) };
+                        break;
+                    case "--export-replay":
+                        options = options with { ExportReplay = NonEmpty(arg, Value()) };
+                        break;
                     case "--verbose":
                         NoValue();
                         options = options with { Verbose = true };
@@ -142,7 +151,11 @@ internal static class OptionParser
         // The picture is taken of the last frame of a limited run; an open-ended run would never take it.
         if (options.Screenshot is not null && options.Frames is null)
             return OptionResult.Fail("--screenshot needs --frames N (the frame to save).");
-        if (options.Headless && options.Frames is null && !options.Bench)
+        if (options.Replay is not null && (options.TestScene || options.Bench || options.Autoplay || options.ExportReplay is not null))
+            return OptionResult.Fail("--replay plays a replay alone: drop --test-scene, --bench, --autoplay and --export-replay.");
+        if (options.ExportReplay is not null && options.Level is null)
+            return OptionResult.Fail("--export-replay needs --level N (whose best replay to save).");
+        if (options.Headless && options.Frames is null && !options.Bench && options.Replay is null)
             return OptionResult.Fail("--headless needs --frames N (there is no window to close).");
         return OptionResult.Ok(options);
     }

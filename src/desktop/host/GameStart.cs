@@ -5,6 +5,7 @@ using Barrage.Game.Content;
 using Barrage.Game.Content.Levels;
 using Barrage.Game.Content.Scenes;
 using Barrage.Game.Core;
+using Barrage.Game.Replays;
 using Barrage.Game.Solver;
 using Barrage.Platform;
 
@@ -55,6 +56,8 @@ internal static class GameStart
                 return false;
             }
         }
+        // Every attempt at a level from here on is recorded and kept.
+        ReplayKeeping.Begin(engine);
         // The start-up scene loads the stored state and asks for the main menu at the end of the frame.
         engine.Scenes.LoadNow(Game.Content.Scenes.Scenes.STARTUP);
         // After the start-up has read the stored settings, so the option wins for this run.

@@ -1,4 +1,5 @@
 using Barrage.Desktop.Cli;
+using Barrage.Game.Replays;
 using Barrage.Platform;
 
 namespace Barrage.Desktop.Host;
@@ -12,6 +13,7 @@ internal static class HeadlessHost
         if (!GameStart.OpenFirstScene(engine, options))
             return 2;
         var frames = engine.RunFrames(options.Frames ?? 600);
+        ReplayKeeping.For(engine)?.Dispose();
         log.Info("Ran {0} frames headless; {1} objects, {2} errors.", frames, engine.ObjectCount, engine.ExceptionCount);
         return engine.ExceptionCount == 0 ? 0 : 1;
     }

@@ -4,6 +4,8 @@ using Barrage.Desktop.Audio;
 using Barrage.Desktop.Cli;
 using Barrage.Desktop.Input;
 using Barrage.Desktop.Rendering;
+using Barrage.Desktop.Replays;
+using Barrage.Game.Core;
 using Barrage.Platform;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -85,6 +87,20 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
 
     internal const string IconArt = "desktop/icon";
 
+    /// <summary>Saves the frame drawn so far where the options ask; the exit code, 1 once a save failed.</summary>
+    private int SaveScreenshot(int exitCode)
+    {
+        if (options.Screenshot is not { } path)
+            return exitCode;
+        if (Screenshot.Save(path, out var error))
+        {
+            log.Info("Screenshot saved to {0}", Path.GetFullPath(path));
+            return exitCode;
+        }
+        log.Error("Screenshot failed: {0}", error);
+        return 1;
+    }
+
     private int Loop(Engine engine, FrameRenderer frame, AudioOutput audio, FrameStats? stats)
     {
         var keys = new KeyCommands();
@@ -96,6 +112,10 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         var mouse = new MouseFinger(raw);
         var frames = 0;
         var exitCode = 0;
+        var opening = new WatchOpening(log);
+        WatchScreen? watch = options.Replay is { } replayFile ? opening.ForFile(engine, replayFile, options.Level) : null;
+        if (options.Replay is not null && watch is null)
+            return 2;
         while (!Rl.WindowShouldClose() && !engine.QuitRequested)
         {
             pressed.Read();
@@ -110,6 +130,30 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
             var height = Math.Max(1, Rl.GetRenderHeight());
             engine.Screen.SetSize(width, height);
             var pixelScale = new Vector2((float)width / Math.Max(1, Rl.GetScreenWidth()), (float)height / Math.Max(1, Rl.GetScreenHeight()));
+            if (watch is null && WatchDesk.Of(engine).Take() is { } request)
+            {
+                watch = opening.ForRequest(engine, request);
+                audio.Silence();
+            }
+            if (watch is not null)
+            {
+                // The game waits, untouched, while a replay plays in an engine of its own.
+                frames++;
+                var lastWatched = options.Frames is { } watchLimit && frames >= watchLimit;
+                watch.Frame(frame, width, height, pressed, pixelScale, lastWatched ? () => exitCode = SaveScreenshot(exitCode) : null);
+                audio.Sync(watch.Session.Engine.Audio);
+                if (watch.Closed)
+                {
+                    watch.Dispose();
+                    watch = null;
+                    audio.Silence();
+                    if (options.Replay is not null)
+                        break;
+                }
+                if (lastWatched)
+                    break;
+                continue;
+            }
             mouse.Feed(engine.Touch, pixelScale);
             keys.Update(engine, new KeyFrame(
                 pressed.Contains(KeyboardKey.Escape),
@@ -125,16 +169,8 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
                 Rl.BeginDrawing();
                 var hint = keys.RestartProgress > 0.15f ? engine.Localization.Get("hud.restart") : null;
                 frame.Draw(engine, width, height, hint, overlay.Text);
-                if (last && options.Screenshot is { } path)
-                {
-                    if (Screenshot.Save(path, out var error))
-                        log.Info("Screenshot saved to {0}", Path.GetFullPath(path));
-                    else
-                    {
-                        log.Error("Screenshot failed: {0}", error);
-                        exitCode = 1;
-                    }
-                }
+                if (last)
+                    exitCode = SaveScreenshot(exitCode);
                 Rl.EndDrawing();
             });
             audio.Sync(engine.Audio);

@@ -36,6 +36,9 @@ internal sealed class FrameRenderer : IDisposable
     /// Draws the scene into the current frame: the camera's background, the world, then the interface,
     /// a hint at the bottom and figures in the top left corner where given.
     /// </summary>
+    /// <summary>The text painter of the frame's fonts, for overlays the host draws on top.</summary>
+    public TextPainter Painter => _painter;
+
     public void Draw(Engine engine, int width, int height, string? hint, string? corner = null)
     {
         Textures.BeginFrame();

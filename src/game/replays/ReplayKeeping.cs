@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Barrage.Game.Core;
 using Barrage.Platform;
 
@@ -9,6 +10,8 @@ namespace Barrage.Game.Replays;
 /// </summary>
 public sealed class ReplayKeeping : IDisposable
 {
+    private static readonly ConditionalWeakTable<Engine, ReplayKeeping> PerEngine = new();
+
     private ReplayKeeping(Engine engine)
     {
         Keeper = ReplayKeeper.Of(engine);
@@ -20,7 +23,15 @@ public sealed class ReplayKeeping : IDisposable
 
     public AttemptRecorder Recorder { get; }
 
-    public static ReplayKeeping Begin(Engine engine) => new(engine);
+    public static ReplayKeeping Begin(Engine engine)
+    {
+        var keeping = new ReplayKeeping(engine);
+        PerEngine.AddOrUpdate(engine, keeping);
+        return keeping;
+    }
+
+    /// <summary>The keeping begun in <paramref name="engine"/>, if any.</summary>
+    public static ReplayKeeping? For(Engine engine) => PerEngine.TryGetValue(engine, out var keeping) ? keeping : null;
 
     public void Dispose()
     {
