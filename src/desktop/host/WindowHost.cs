@@ -147,6 +147,8 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
                     watch.Dispose();
                     watch = null;
                     audio.Silence();
+                    // The key that closed it is spent: the game must not take it as its own next frame.
+                    Rl.PollInputEvents();
                     if (options.Replay is not null)
                         break;
                 }

@@ -16,7 +16,9 @@ public sealed class ReplayKeeping : IDisposable
     {
         Keeper = ReplayKeeper.Of(engine);
         Recorder = new AttemptRecorder(engine, Keeper.Keep);
-        WatchDesk.Of(engine).Has = request => Keeper.Find(request) is not null;
+        // The attempt on screen counts as the last one before it is kept: its result panel offers it.
+        WatchDesk.Of(engine).Has = request =>
+            (request.Choice == WatchChoice.Last && Recorder.Recording) || Keeper.Find(request) is not null;
     }
 
     public ReplayKeeper Keeper { get; }

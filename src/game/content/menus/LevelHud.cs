@@ -127,6 +127,7 @@ public static class LevelHud
         menu.MenuButton_w = RoundButton(board, "MenuButton", "btn_menu", -170f);
         menu.ReloadButton_w = RoundButton(board, "ReloadButton", "btn_reload", 0f);
         menu.NextButton = RoundButton(board, "NextButton", "btn_next", 170f);
+        WatchAgain(board);
         // On the board's line at 134 below its centre; the button's centre lies at 215.
         var last = UiKit.Label(menu.NextButton, "LastLevel", "win.last", UIAnchor.Center, new Vec2(-170f, -81f), new Vec2(560f, 32f), 26, Color.FromHex("#d63c31"));
         last.Enabled = false;
@@ -160,6 +161,7 @@ public static class LevelHud
         var goals = UiKit.Formatted(board, "Goals", UIAnchor.Center, new Vec2(0f, 100f), new Vec2(560f, 36f), 26);
         menu.MenuButton_l = RoundButton(board, "MenuButton", "btn_menu", -90f);
         menu.ReloadButton_l = RoundButton(board, "ReloadButton", "btn_reload", 90f);
+        WatchAgain(board);
 
         controller.LoseMenu = screen;
         controller.ScoreText_l = score.GameObject;
@@ -169,6 +171,19 @@ public static class LevelHud
         panel.ScoreText = score;
         panel.GoalsText = goals;
         return screen;
+    }
+
+    /// <summary>Under the screen's round buttons: the attempt just played, watched again.</summary>
+    private static void WatchAgain(GameObject board)
+    {
+        WatchButton? watch = null;
+        var button = UiKit.WideButton(board, "WatchAgain", "watch.again", UIAnchor.Bottom, new Vec2(0f, 165f), () =>
+        {
+            UiKit.Click();
+            watch!.Click();
+        }, width: 320f);
+        watch = button.GameObject.AddComponent<WatchButton>();
+        watch.Choice = Core.WatchChoice.Last;
     }
 
     private static GameObject RoundButton(GameObject board, string name, string sprite, float x) =>

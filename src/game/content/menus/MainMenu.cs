@@ -219,8 +219,22 @@ public static class MainMenu
         info.Goals = goals;
         info.GoalsText = UiKit.Formatted(go, "Goals", UIAnchor.Bottom, new Vec2(0f, 14f), new Vec2(TileStep - 6f, 24f), 16);
         info.BestText = UiKit.Formatted(go, "Best", UIAnchor.Bottom, new Vec2(0f, 38f), new Vec2(TileStep - 6f, 24f), 16);
+        WatchBest(go, number);
         Lock(go, line);
         return go;
+    }
+
+    /// <summary>At the tile's top right corner: the level's best replay, when one is kept.</summary>
+    private static void WatchBest(GameObject tile, int level)
+    {
+        WatchButton? watch = null;
+        var button = UiKit.Button(tile, "WatchBest", UiArt.Get("btn_next"), UIAnchor.TopRight, new Vec2(-6f, 6f), new Vec2(46f, 46f), () =>
+        {
+            UiKit.Click();
+            watch!.Click();
+        });
+        watch = button.GameObject.AddComponent<WatchButton>();
+        watch.Level = level;
     }
 
     /// <summary>Between the centres of neighbouring tiles.</summary>
