@@ -30,9 +30,12 @@ internal static class OptionParser
           --help             show this text
 
         Keys: mouse = finger, wheel = zoom, Esc = back, P = pause, H = camera home,
-              hold R = restart level, F11 = fullscreen, F3 = frame time.
+              hold R = restart level, hold F = fast-forward, F11 = fullscreen,
+              F3 = frame time.
               Arrows or left stick aim, Space or A launches and taps, Tab or the
               shoulder buttons pick a target; arrows and Enter walk the menus.
+        Watching a replay: Space = pause, 1 2 4 = speed, arrows = 5 s back or on,
+              Esc = back.
         """;
 
     public static OptionResult Parse(IReadOnlyList<string> args)

@@ -166,6 +166,9 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
 
             frames++;
             var last = options.Frames is { } limit && frames >= limit;
+            // Fast-forward: the frames in between run undrawn, then the shown one.
+            for (var extra = engine.Time.FramesPerDisplay - 1; extra > 0; extra--)
+                engine.Frame();
             engine.Frame(() =>
             {
                 Rl.BeginDrawing();

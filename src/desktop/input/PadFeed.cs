@@ -45,6 +45,7 @@ internal sealed class PadFeed
         Report(pad, PadButton.Action, frame.Space | Only(frame.A));
         Report(pad, PadButton.NextTarget, (frame.Shift ? default : frame.Tab) | Only(frame.RightShoulder));
         Report(pad, PadButton.PreviousTarget, (frame.Shift ? frame.Tab : default) | Only(frame.LeftShoulder));
+        Report(pad, PadButton.FastForward, frame.F);
 
         if (Only(frame.B).Pressed)
             engine.Touch.PressBack();

@@ -18,6 +18,9 @@ internal sealed record PadFrame
     public ButtonState Enter { get; init; }
     public ButtonState Space { get; init; }
     public ButtonState Tab { get; init; }
+
+    /// <summary>F, held for fast-forward.</summary>
+    public ButtonState F { get; init; }
     public bool Shift { get; init; }
 
     /// <summary>A controller is connected; without one the fields below are ignored.</summary>

@@ -32,6 +32,7 @@ internal sealed class PadReader(Log log, KeysPressed pressed)
             ArrowRight = Key(KeyboardKey.Right),
             Enter = Key(KeyboardKey.Enter) | Key(KeyboardKey.KpEnter),
             Space = Key(KeyboardKey.Space),
+            F = Key(KeyboardKey.F),
             Tab = Key(KeyboardKey.Tab),
             Shift = Rl.IsKeyDown(KeyboardKey.LeftShift) || Rl.IsKeyDown(KeyboardKey.RightShift),
             HasController = controller,

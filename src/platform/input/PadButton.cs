@@ -16,4 +16,7 @@ public enum PadButton
 
     NextTarget,
     PreviousTarget,
+
+    /// <summary>Held: the game runs faster while nothing is aimed and things still move.</summary>
+    FastForward,
 }

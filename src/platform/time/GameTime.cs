@@ -10,6 +10,18 @@ public sealed class GameTime
 
     private float _timeScale = 1f;
 
+    private int _framesPerDisplay = 1;
+
+    /// <summary>
+    /// Frames the host runs for each frame it shows (1 to 8): more of the very same frames, so a game
+    /// sped up this way plays exactly as it does at normal speed.
+    /// </summary>
+    public int FramesPerDisplay
+    {
+        get => _framesPerDisplay;
+        set => _framesPerDisplay = Math.Clamp(value, 1, 8);
+    }
+
     /// <summary>Real seconds per frame.</summary>
     public float FrameStep { get; set; } = DefaultStep;
 

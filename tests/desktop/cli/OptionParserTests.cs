@@ -20,6 +20,9 @@ public sealed class OptionParserTests
         Assert.True(quiet.NoAnalytics && quiet.Verbose);
         Assert.Equal(-7, o.Seed);
         Assert.False(o.Headless);
+        var watch = OptionParser.Parse(["--replay", "r.json", "--headless"]).Options!;
+        Assert.Equal("r.json", watch.Replay);
+        Assert.Equal("out.json", OptionParser.Parse(["--export-replay=out.json", "--level", "2"]).Options!.ExportReplay);
     }
 
     [Fact]
@@ -46,6 +49,9 @@ public sealed class OptionParserTests
     [InlineData("exclude each other", "--test-scene", "--bench")]
     [InlineData("exclude each other", "--bench", "--level", "2")]
     [InlineData("exclude each other", "--test-scene", "--autoplay")]
+    [InlineData("--replay plays a replay alone", "--replay", "r.json", "--autoplay")]
+    [InlineData("--export-replay needs --level N", "--export-replay", "out.json")]
+    [InlineData("--replay needs a value", "--replay")]
     public void A_bad_command_line_is_refused_with_a_message_that_names_the_fault(string message, params string[] args)
     {
         var result = OptionParser.Parse(args);
@@ -58,7 +64,7 @@ public sealed class OptionParserTests
     public void Help_lists_every_option()
     {
         Assert.True(OptionParser.Parse(["--help"]).Options!.Help);
-        foreach (var name in new[] { "--level", "--data-dir", "--reset", "--window", "--fullscreen", "--frames", "--screenshot", "--headless", "--seed", "--help" })
+        foreach (var name in new[] { "--level", "--data-dir", "--reset", "--window", "--fullscreen", "--frames", "--screenshot", "--headless", "--seed", "--replay", "--export-replay", "--help" })
             Assert.Contains(name, OptionParser.Usage);
     }
 }

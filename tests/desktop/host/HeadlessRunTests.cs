@@ -4,6 +4,7 @@ using Barrage.Platform;
 
 namespace Barrage.Desktop.Tests.Host;
 
+[Collection(GameStatics.Name)]
 public sealed class HeadlessRunTests : IDisposable
 {
     private readonly string _dir = Directory.CreateTempSubdirectory("barrage-run-").FullName;

@@ -54,7 +54,15 @@ public static class LevelHud
         Button(hudCanvas, "PauseButton", "btn_pause", -30f, pause.Pause);
         Button(hudCanvas, "HomeButton", "btn_home", -150f, menu.Return2Raccoon);
         Button(hudCanvas, "ReloadButton", "btn_reload", -270f, () => menu.Reload(loading));
+        FastButton(hudCanvas);
         return menu;
+    }
+
+    /// <summary>Held down, above the fire button: the level runs fast until everything rests.</summary>
+    private static void FastButton(GameObject canvas)
+    {
+        var button = UiKit.Button(canvas, "FastButton", UiArt.Get("btn_next"), UIAnchor.BottomRight, new Vec2(-70f, -190f), new Vec2(84f, 84f));
+        canvas.AddComponent<FastForward>().Button = button;
     }
 
     /// <summary>Icons of the rockets a level has left.</summary>
