@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Barrage.Game.Replays;
 using Barrage.Platform;
 
 namespace Barrage.Desktop.Host;
@@ -28,12 +29,12 @@ internal static partial class DataFolder
 
     /// <summary>
     /// True for the names of what the engine stores in the data folder (preferences with their progress
-    /// records, analytics, the device id), their half-written temporaries and the damaged copies of the
+    /// records, analytics, the device id, the kept replays as "replays/best-3.json"), their half-written temporaries and the damaged copies of the
     /// preferences set aside: exactly these names, so a player's own "prefs.json.bak" stays.
     /// </summary>
     public static bool IsStored(string name) => StoredName().IsMatch(name);
 
-    [GeneratedRegex(@"^(?:(?:prefs\.json|analytics\.jsonl|device-id)(?:\.tmp-[0-9]+)?|prefs\.json\.corrupt-[0-9]{8}T[0-9]{9}(?:-[0-9]+)?)$", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"^(?:(?:prefs\.json|analytics\.jsonl|device-id|replays/(?:best-[0-9]+|attempt-[0-9]{6})\.json)(?:\.tmp-[0-9]+)?|prefs\.json\.corrupt-[0-9]{8}T[0-9]{9}(?:-[0-9]+)?)$", RegexOptions.CultureInvariant)]
     private static partial Regex StoredName();
 
     /// <summary>
@@ -47,6 +48,14 @@ internal static partial class DataFolder
         foreach (var path in Directory.GetFiles(dataDirectory))
         {
             if (IsStored(Path.GetFileName(path)))
+                File.Delete(path);
+        }
+        var replays = Path.Combine(dataDirectory, ReplayKeeper.Folder);
+        if (!Directory.Exists(replays))
+            return;
+        foreach (var path in Directory.GetFiles(replays))
+        {
+            if (IsStored(ReplayKeeper.Folder + "/" + Path.GetFileName(path)))
                 File.Delete(path);
         }
     }

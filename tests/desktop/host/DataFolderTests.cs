@@ -24,8 +24,12 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("Prefs.json", false)]
     [InlineData("barrage.log", false)]
     [InlineData("barrage.lock", false)]
+    [InlineData("replays/best-12.json", true)]
+    [InlineData("replays/attempt-000042.json.tmp-77", true)]
+    [InlineData("replays/my-favourite.json", false)]
     public void Reset_erases_the_games_own_files_by_exact_name_and_nothing_that_merely_starts_like_one(string name, bool erased)
     {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(_dir, name))!);
         File.WriteAllText(Path.Combine(_dir, name), "x");
 
         DataFolder.Reset(_dir);
