@@ -59,7 +59,8 @@ public class MusicManager : Behaviour
         if (GameData.MusicOn != 1 || tracks.Length == 0)
             return;
         _isPlaying = true;
-        var index = Engine.Random.Range(0, tracks.Length);
+        // From the looks' own numbers: whether music plays must not change what the level draws.
+        var index = EffectRandom.Of(Engine).Range(0, tracks.Length);
         StartRoutine(SoftChange(tracks[index]));
     }
 

@@ -142,6 +142,9 @@ public static class GameData
     /// <summary>Reduced motion for this run only (a command-line choice); the stored setting stays as it is.</summary>
     public static void ReduceMotionForRun() => _reducedMotion = 1;
 
+    /// <summary>Reduced motion as a recorded run had it (a replay), not stored.</summary>
+    public static void SetMotionForRun(bool reduced) => _reducedMotion = reduced ? 1 : 0;
+
     /// <summary>Switching it re-localizes every text and is stored at once.</summary>
     public static LanguageCode Language
     {

@@ -88,7 +88,10 @@ public static class ReplayFile
             clock,
             (int)screen[0].Whole(1, ReplayLimits.MaxScreenSide),
             (int)screen[1].Whole(1, ReplayLimits.MaxScreenSide),
-            f.Items("seen", ReplayLimits.MaxTutorials).Select(s => (int)s.Whole(int.MinValue, int.MaxValue)).ToList());
+            f.Items("seen", ReplayLimits.MaxTutorials).Select(s => (int)s.Whole(int.MinValue, int.MaxValue)).ToList())
+        {
+            ReducedMotion = f.Has("reducedMotion") && f.Bool("reducedMotion"),
+        };
     }
 
     private static InputEvent ReadEvent(ReplayFields e)
@@ -216,6 +219,7 @@ public static class ReplayFile
         ["timeScale"] = start.Clock.TimeScale,
         ["screen"] = new JsonArray(start.ScreenWidth, start.ScreenHeight),
         ["seen"] = new JsonArray(start.TutorialsSeen.Select(t => (JsonNode)t).ToArray()),
+        ["reducedMotion"] = start.ReducedMotion,
     };
 
     private static JsonNode EventNode(InputEvent e) =>

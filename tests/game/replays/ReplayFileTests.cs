@@ -16,7 +16,7 @@ public sealed class ReplayFileTests
         Level = 3,
         LevelHash = levelHash,
         PhysicsHash = physicsHash,
-        Start = new ReplayStart(-17, 1234, new ClockReading(12.25, 12.5, 735, 1f), 1280, 720, [1, 4]),
+        Start = new ReplayStart(-17, 1234, new ClockReading(12.25, 12.5, 735, 1f), 1280, 720, [1, 4]) { ReducedMotion = true },
         Input =
         [
             new InputEvent(1, InputKind.Pointer, 0, 640.5f, 300.25f, On: true),
@@ -38,6 +38,7 @@ public sealed class ReplayFileTests
         Assert.Equal(sample.Input, read.Input);
         Assert.Equal(sample.Start!.Clock, read.Start!.Clock);
         Assert.Equal(sample.Start.TutorialsSeen, read.Start.TutorialsSeen);
+        Assert.True(read.Start.ReducedMotion);
         Assert.Equal(sample with { Input = read.Input, Start = read.Start, Shots = read.Shots }, read);
     }
 
