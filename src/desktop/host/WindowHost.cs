@@ -112,7 +112,7 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         var mouse = new MouseFinger(raw);
         var frames = 0;
         var exitCode = 0;
-        var opening = new WatchOpening(log);
+        var opening = new WatchOpening(log, Path.Combine(dataDirectory, WatchExport.Folder));
         WatchScreen? watch = options.Replay is { } replayFile ? opening.ForFile(engine, replayFile, options.Level) : null;
         if (options.Replay is not null && watch is null)
             return 2;

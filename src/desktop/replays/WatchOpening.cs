@@ -6,7 +6,7 @@ using Barrage.Platform;
 namespace Barrage.Desktop.Replays;
 
 /// <summary>Opens a watch on the window: for a menu's wish (a level's best, the attempt just played) or for a file the command line named.</summary>
-internal sealed class WatchOpening(Log log)
+internal sealed class WatchOpening(Log log, string exportFolder)
 {
     private TemplateLibrary? _library;
 
@@ -52,7 +52,7 @@ internal sealed class WatchOpening(Log log)
         if (tape is null)
             return Refuse(engine, problem);
         log.Info("Watching level {0}: {1} frames recorded.", replay.Level, tape.Frames);
-        return new WatchScreen(new WatchSession(Library, tape with { Outcome = replay.Outcome }, title), engine.Localization);
+        return new WatchScreen(new WatchSession(Library, tape with { Outcome = replay.Outcome }, title), engine.Localization, new WatchExport(exportFolder, replay, log, path => string.Format(System.Globalization.CultureInfo.InvariantCulture, engine.Localization.Get("watch.saved"), path)));
     }
 
     private WatchScreen? Refuse(Engine engine, string problem)

@@ -11,9 +11,10 @@ namespace Barrage.Desktop.Replays;
 /// <summary>
 /// A replay on the window: the replay's own engine drawn at the screen size it was recorded at (scaled
 /// to the window when that differs), under a bar with pause, the speeds, the time and a bar to wind to
-/// any moment. Keys: Space or P pauses, 1 2 4 set the speed, the arrows wind 5 s, Esc leaves.
+/// any moment. Keys: Space or P pauses, 1 2 4 set the speed, the arrows wind 5 s, E saves a copy to
+/// share, Esc leaves.
 /// </summary>
-internal sealed class WatchScreen(WatchSession session, Localization texts) : IDisposable
+internal sealed class WatchScreen(WatchSession session, Localization texts, WatchExport export) : IDisposable
 {
     private static readonly Raylib_cs.Color Band = new(16, 22, 34, 200);
     private static readonly Raylib_cs.Color Track = new(255, 255, 255, 60);
@@ -22,6 +23,9 @@ internal sealed class WatchScreen(WatchSession session, Localization texts) : ID
 
     private RenderTexture2D? _target;
     private float? _dragging;
+
+    // Where the replay's picture lies in the window: all of it, or the part it is fitted into.
+    private Rectangle _picture;
 
     public WatchSession Session => session;
 
@@ -32,6 +36,8 @@ internal sealed class WatchScreen(WatchSession session, Localization texts) : ID
     {
         var layout = new WatchLayout(width, height);
         Controls(layout, pressed, pixelScale).ApplyTo(session);
+        if (pressed.Contains(KeyboardKey.E))
+            export.Save();
         if (session.Closed)
             return;
         session.Advance(() =>
@@ -72,6 +78,7 @@ internal sealed class WatchScreen(WatchSession session, Localization texts) : ID
     private void DrawWorld(FrameRenderer frame, int width, int height)
     {
         var screen = session.Engine.Screen;
+        _picture = new Rectangle(0, 0, width, height);
         if (screen.Width == width && screen.Height == height)
         {
             frame.Draw(session.Engine, width, height, null);
@@ -93,7 +100,8 @@ internal sealed class WatchScreen(WatchSession session, Localization texts) : ID
         var w = screen.Width * scale;
         var h = screen.Height * scale;
         var source = new Rectangle(0, 0, screen.Width, -screen.Height);
-        Rl.DrawTexturePro(target.Texture, source, new Rectangle((width - w) / 2f, (height - h) / 2f, w, h), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        _picture = new Rectangle((width - w) / 2f, (height - h) / 2f, w, h);
+        Rl.DrawTexturePro(target.Texture, source, _picture, Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     private void DrawBar(Text.TextPainter painter, WatchLayout layout)
@@ -102,9 +110,12 @@ internal sealed class WatchScreen(WatchSession session, Localization texts) : ID
         var px = layout.TextSize;
         Rl.DrawRectangleRec(layout.Band, Band);
         // Under the level's points, clear of its buttons and its rocket panel.
-        painter.Draw(texts.Get("watch.replay") + " · " + session.Title, px, layout.Height * 0.13f, px * 1.1f, TextAnchor.UpperLeft, white);
+        var top = _picture.Y + _picture.Height * 0.13f;
+        painter.Draw(texts.Get("watch.replay") + " · " + session.Title, _picture.X + px, top, px * 1.1f, TextAnchor.UpperLeft, white);
+        if (export.Said is { } said)
+            painter.Draw(said, _picture.X + px, top + px * 1.6f, px * 0.8f, TextAnchor.UpperLeft, white);
         if (session.AtEnd)
-            painter.Draw(ReplayOutcomeLine(), layout.Width / 2f, layout.Height * 0.1f, px * 1.6f, TextAnchor.UpperCenter, white);
+            painter.Draw(ReplayOutcomeLine(), layout.Width / 2f, _picture.Y + _picture.Height * 0.1f, px * 1.6f, TextAnchor.UpperCenter, white);
 
         var pause = layout.PauseButton;
         if (session.Paused || session.AtEnd)

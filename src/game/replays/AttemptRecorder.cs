@@ -28,12 +28,17 @@ public sealed class AttemptRecorder : IDisposable
     public bool Recording => _attempt is not null;
 
     /// <summary>Ends the attempt under way, if any, and hands its replay on.</summary>
-    public Replay? Finish()
+    public Replay? Finish() => End(leaving: false);
+
+    /// <param name="leaving">The level is being left: the frame that asked for it is not kept, so a
+    /// replay ends on the level and does not go where the player went next.</param>
+    private Replay? End(bool leaving)
     {
         if (_attempt is not { } attempt)
             return null;
         _attempt = null;
         var tape = _engine.StopTape();
+        var frames = (int)(_engine.Time.FrameCount - attempt.Start.Clock.Frames) - (leaving ? 1 : 0);
         var replay = new Replay
         {
             Game = ReplayDigests.GameVersion,
@@ -41,10 +46,10 @@ public sealed class AttemptRecorder : IDisposable
             LevelHash = attempt.LevelHash,
             PhysicsHash = ReplayDigests.Physics,
             Start = attempt.Start,
-            Input = tape?.Events.ToList() ?? [],
+            Input = tape?.Events.Where(e => e.Frame <= frames).ToList() ?? [],
             Outcome = attempt.Outcome ?? new LevelOutcome(false, 0, 0),
             Seconds = (float)(_engine.Time.TimeAsDouble - attempt.Start.Clock.Time),
-            Frames = (int)(_engine.Time.FrameCount - attempt.Start.Clock.Frames),
+            Frames = Math.Max(0, frames),
         };
         _finished(replay);
         return replay;
@@ -52,7 +57,7 @@ public sealed class AttemptRecorder : IDisposable
 
     private void OnBuilding(string scene)
     {
-        Finish();
+        End(leaving: true);
         if (scene != Global.SCENE_LEVEL || GameData.SelectedLevel < 1)
             return;
         _attempt = new Attempt(GameData.SelectedLevel, ReplayStart.Capture(_engine));

@@ -39,6 +39,35 @@ public sealed class AttemptReplayTests : IDisposable
         Assert.Equal(fingerprint, WorldFingerprint.Of(run.Engine));
     }
 
+    [Fact]
+    public void A_replay_ends_on_its_level_though_the_player_went_on_to_the_next()
+    {
+        var engine = new Engine(new EngineOptions { Seed = 5, Log = new Log { WriteToConsole = false } });
+        GameData.AttachTo(engine);
+        Content.Scenes.Scenes.RegisterAll(engine, Library);
+        using var keeping = ReplayKeeping.Begin(engine);
+        engine.Scenes.LoadNow(Content.Scenes.Scenes.STARTUP);
+        engine.RunFrames(30);
+        Play(engine, 1);
+        engine.RunFrames(240);
+        engine.Touch.PointerDown(ShotPlayer.Pointer, Sight.Button(engine, "NextButton")!.Value);
+        engine.Frame();
+        engine.Touch.PointerUp(ShotPlayer.Pointer);
+        engine.RunFrames(3);
+        Assert.Equal(2, GameData.SelectedLevel);
+        var replay = keeping.Keeper.Last()!;
+        engine.Dispose();
+
+        GameState.ResetForTests();
+        using var run = new ReplayRun(Library, replay);
+        run.RunTo(replay.Frames);
+        run.Engine.RunFrames(5);
+
+        Assert.Equal(1, replay.Level);
+        Assert.Equal(1, GameData.SelectedLevel);
+        Assert.True(run.Outcome!.Value.Won);
+    }
+
     /// <summary>Plays <paramref name="warmUp"/> first and goes back to the menu, then plays the level and records it.</summary>
     private static (Replay Replay, ulong Fingerprint) RecordInRunningGame(int level, int warmUp)
     {
