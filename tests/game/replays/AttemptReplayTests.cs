@@ -42,12 +42,8 @@ public sealed class AttemptReplayTests : IDisposable
     [Fact]
     public void A_replay_ends_on_its_level_though_the_player_went_on_to_the_next()
     {
-        var engine = new Engine(new EngineOptions { Seed = 5, Log = new Log { WriteToConsole = false } });
-        GameData.AttachTo(engine);
-        Content.Scenes.Scenes.RegisterAll(engine, Library);
-        using var keeping = ReplayKeeping.Begin(engine);
-        engine.Scenes.LoadNow(Content.Scenes.Scenes.STARTUP);
-        engine.RunFrames(30);
+        var engine = RunningGame(seed: 5);
+        using var keeping = ReplayKeeping.For(engine)!;
         Play(engine, 1);
         engine.RunFrames(240);
         engine.Touch.PointerDown(ShotPlayer.Pointer, Sight.Button(engine, "NextButton")!.Value);
@@ -71,12 +67,8 @@ public sealed class AttemptReplayTests : IDisposable
     /// <summary>Plays <paramref name="warmUp"/> first and goes back to the menu, then plays the level and records it.</summary>
     private static (Replay Replay, ulong Fingerprint) RecordInRunningGame(int level, int warmUp)
     {
-        var engine = new Engine(new EngineOptions { Seed = 4711, Log = new Log { WriteToConsole = false } });
-        GameData.AttachTo(engine);
-        Content.Scenes.Scenes.RegisterAll(engine, Library);
-        using var keeping = ReplayKeeping.Begin(engine);
-        engine.Scenes.LoadNow(Content.Scenes.Scenes.STARTUP);
-        engine.RunFrames(30);
+        var engine = RunningGame(seed: 4711);
+        using var keeping = ReplayKeeping.For(engine)!;
 
         Play(engine, warmUp);
         engine.Scenes.Load(Global.SCENE_MENU);
@@ -87,6 +79,18 @@ public sealed class AttemptReplayTests : IDisposable
         var replay = keeping.Recorder.Finish()!;
         engine.Dispose();
         return (replay, fingerprint);
+    }
+
+    /// <summary>The game as the program starts it, keeping replays, a moment after its start-up.</summary>
+    private static Engine RunningGame(int seed)
+    {
+        var engine = new Engine(new EngineOptions { Seed = seed, Log = new Log { WriteToConsole = false } });
+        GameData.AttachTo(engine);
+        Content.Scenes.Scenes.RegisterAll(engine, Library);
+        ReplayKeeping.Begin(engine);
+        engine.Scenes.LoadNow(Content.Scenes.Scenes.STARTUP);
+        engine.RunFrames(30);
+        return engine;
     }
 
     private static void Play(Engine engine, int level)
