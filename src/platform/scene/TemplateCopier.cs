@@ -14,6 +14,10 @@ internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
+    // Makers of empty lists of a given capacity, one per list type: a constructor found by reflection
+    // and invoked that way costs far more than the copy it starts.
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
+
     public static GameObject Copy(GameObject original, Engine engine)
     {
         var map = new Dictionary<SceneObject, SceneObject>(ReferenceEqualityComparer.Instance);
@@ -93,12 +97,19 @@ internal static class TemplateCopier
             return value;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var list = (IList)Activator.CreateInstance(type, ((ICollection)value).Count)!;
+            var list = ListMakers.GetOrAdd(type, MakerOf)(((ICollection)value).Count);
             foreach (var item in (IList)value)
                 list.Add(MapValue(item, map));
             return list;
         }
         return value;
+    }
+
+    private static Func<int, IList> MakerOf(Type listType)
+    {
+        var capacity = System.Linq.Expressions.Expression.Parameter(typeof(int), "capacity");
+        var make = System.Linq.Expressions.Expression.New(listType.GetConstructor([typeof(int)])!, capacity);
+        return System.Linq.Expressions.Expression.Lambda<Func<int, IList>>(make, capacity).Compile();
     }
 
     private static Array CopyArray(Array array, Dictionary<SceneObject, SceneObject> map)
