@@ -15,7 +15,8 @@ internal static class TemplateCopier
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
     // Makers of empty lists of a given capacity, one per list type: a constructor found by reflection
-    // and invoked that way costs far more than the copy it starts.
+    // and invoked that way costs far more than the copy it starts. A generic method bound to the item
+    // type is cheap to make, where compiling an expression would cost a run that copies little.
     private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
 
     public static GameObject Copy(GameObject original, Engine engine)
@@ -105,12 +106,11 @@ internal static class TemplateCopier
         return value;
     }
 
-    private static Func<int, IList> MakerOf(Type listType)
-    {
-        var capacity = System.Linq.Expressions.Expression.Parameter(typeof(int), "capacity");
-        var make = System.Linq.Expressions.Expression.New(listType.GetConstructor([typeof(int)])!, capacity);
-        return System.Linq.Expressions.Expression.Lambda<Func<int, IList>>(make, capacity).Compile();
-    }
+    private static Func<int, IList> MakerOf(Type listType) =>
+        typeof(TemplateCopier).GetMethod(nameof(NewList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(listType.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>();
+
+    private static IList NewList<T>(int capacity) => new List<T>(capacity);
 
     private static Array CopyArray(Array array, Dictionary<SceneObject, SceneObject> map)
     {
