@@ -109,6 +109,7 @@ public sealed class BlastMarks : Behaviour
         go.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         _scorch = go.AddComponent<ParticleRenderer>();
         _scorch.SortingOrder = ScorchOrder;
+        _scorch.Particles.EnsureCapacity(rim.Count);
         _nearness = new List<float>(rim.Count);
         foreach (var (point, nearness) in rim)
         {

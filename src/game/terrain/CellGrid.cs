@@ -29,6 +29,13 @@ internal sealed class CellGrid
 
     public int Count { get; private set; }
 
+    /// <summary>Every slot, row by row from the bottom: the value plus one, 0 where there is no cell.</summary>
+    public ReadOnlySpan<int> Slots => _slots;
+
+    public int Width => _width;
+
+    public int Height => _height;
+
     public Int2 Min => new(_minX, _minY);
 
     public Int2 Max => new(_minX + _width - 1, _minY + _height - 1);
@@ -37,6 +44,9 @@ internal sealed class CellGrid
     public static long Area(Int2 min, Int2 max) => ((long)max.X - min.X + 1) * ((long)max.Y - min.Y + 1);
 
     public bool Covers(Int2 cell) => SlotOf(cell) >= 0;
+
+    /// <summary>The slot of a covered cell in <see cref="Slots"/>, and its column.</summary>
+    public (int Index, int Column) Place(Int2 cell) => (SlotOf(cell), cell.X - _minX);
 
     /// <summary>The value under the key, or -1.</summary>
     public int Find(Int2 cell)

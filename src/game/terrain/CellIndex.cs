@@ -34,6 +34,9 @@ internal sealed class CellIndex
             _grid = new CellGrid(min, max);
     }
 
+    /// <summary>The dense grid, while the cells are kept in one.</summary>
+    public CellGrid? Grid => _grid;
+
     public int Count => _grid is { } grid ? grid.Count : _hash!.Count;
 
     /// <summary>The value under the key, or -1.</summary>

@@ -39,6 +39,18 @@ public sealed class CellMap : IEnumerable<GraphNode>
 
     public int Count => _index.Count;
 
+    /// <summary>The grid the cells are found in, whose values are places in the map; none for scattered cells.</summary>
+    internal CellGrid? Grid => _index.Grid;
+
+    /// <summary>Places in the map, live or emptied by a removal, in insertion order.</summary>
+    internal int SlotCount => _used;
+
+    internal GraphNode? NodeOrNullAt(int slot) => _slots[slot];
+
+    internal GraphNode NodeAt(int slot) => _slots[slot]!;
+
+    internal Int2 KeyAt(int slot) => _keys[slot];
+
     /// <summary>Bumps on every insertion and removal.</summary>
     internal int Version => _version;
 

@@ -35,11 +35,8 @@ public sealed class GraphNode
     /// <summary>Side steps to the traced border at the landscape's creation; -1 when not counted.</summary>
     public int distance = -1;
 
-    /// <summary>Scratch mark of the traversal that last visited the node (split search, copies); see <see cref="NewVisit"/>.</summary>
+    /// <summary>Scratch mark of the traversal that last visited the node (full part search, copies); see <see cref="NewVisit"/>.</summary>
     internal long Visit;
-
-    /// <summary>Scratch: which search of the split reached the node first.</summary>
-    internal int Part;
 
     /// <summary>Insertion order in the cell map that last took the node in (the one that holds it).</summary>
     internal int Stamp;

@@ -12,6 +12,7 @@ public sealed partial class GroundController
     public GameObject? BlastEffect;
 
     [NotCopied] private readonly List<RemovedCell> _removed = new();
+    [NotCopied] private readonly Dictionary<Int2, int> _rimPlaces = new();
 
     private void NoteRemoved(GraphNode n)
     {
@@ -33,30 +34,50 @@ public sealed partial class GroundController
     /// <summary>The cells left within <see cref="RimCells"/> of a removed one, each with its nearness (1 next to the hole).</summary>
     private List<(Vec2 Point, float Nearness)> Rim()
     {
-        var nearest = new Dictionary<Int2, float>();
-        var reach = (int)MathF.Ceiling(RimCells);
+        // Each rim cell's place in the list, found first; its distance is kept the least.
+        var places = _rimPlaces;
+        places.Clear();
+        var rim = new List<(Vec2 Point, float Distance)>();
         foreach (var cell in _removed)
         {
-            for (var dx = -reach; dx <= reach; dx++)
+            foreach (var (dx, dy, d) in RimOffsets)
             {
-                for (var dy = -reach; dy <= reach; dy++)
+                if (!Graph.TryGetValue(new Int2(cell.Coord.X + dx, cell.Coord.Y + dy), out var n))
+                    continue;
+                ref var place = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(places, n.Coord, out var known);
+                if (!known)
                 {
-                    var d = MathF.Sqrt(dx * dx + dy * dy);
-                    var at = new Int2(cell.Coord.X + dx, cell.Coord.Y + dy);
-                    if (d > RimCells || !Graph.ContainsKey(at))
-                        continue;
-                    if (!nearest.TryGetValue(at, out var known) || d < known)
-                        nearest[at] = d;
+                    place = rim.Count;
+                    rim.Add((n.Point, d));
+                }
+                else if (d < rim[place].Distance)
+                {
+                    rim[place] = (n.Point, d);
                 }
             }
         }
-        var rim = new List<(Vec2, float)>(nearest.Count);
-        foreach (var (at, d) in nearest)
-        {
-            Graph.TryGetValue(at, out var n);
-            rim.Add((n!.Point, (RimCells + 1f - d) / RimCells));
-        }
+        for (var i = 0; i < rim.Count; i++)
+            rim[i] = (rim[i].Point, (RimCells + 1f - rim[i].Distance) / RimCells);
         return rim;
+    }
+
+    // The cell offsets within RimCells of a cell, row by row as a walk over the square round it meets them, with their distances.
+    private static readonly (int Dx, int Dy, float D)[] RimOffsets = OffsetsWithin(RimCells);
+
+    private static (int, int, float)[] OffsetsWithin(float cells)
+    {
+        var reach = (int)MathF.Ceiling(cells);
+        var offsets = new List<(int, int, float)>();
+        for (var dx = -reach; dx <= reach; dx++)
+        {
+            for (var dy = -reach; dy <= reach; dy++)
+            {
+                var d = MathF.Sqrt(dx * dx + dy * dy);
+                if (d <= cells)
+                    offsets.Add((dx, dy, d));
+            }
+        }
+        return offsets.ToArray();
     }
 }
 

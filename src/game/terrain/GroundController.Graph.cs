@@ -80,7 +80,9 @@ public sealed partial class GroundController
         watch.Start();
         // Walked first and added after, so the map is made for the part's own rectangle of cells.
         var part = _copyScratch ??= new List<GraphNode>();
-        var (min, max) = CollectPart(startNode, part, cells);
+        Int2 min, max;
+        if (splitFrom is null || !GridSearch.Collect(splitFrom.Graph, startNode, part, out min, out max))
+            (min, max) = CollectPart(startNode, part, cells);
         Graph = new CellMap(part.Count, min, max);
         if (splitFrom is not null)
         {

@@ -52,6 +52,7 @@ internal sealed class TerrainMeshBuilder
     /// </summary>
     public void Moving(List<GraphNode> part, Bounds area)
     {
+        _moved.EnsureCapacity(_moved.Count + part.Count);
         foreach (var n in part)
             _moved.Add(n.Stamp);
         _movedArea = _moved.Count == part.Count ? area : TerrainMeshPatch.Union(_movedArea, area);

@@ -26,13 +26,7 @@ public class MenuPanel : Behaviour
     public static MenuPanel? Topmost(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var list = engine.UI.GetDrawList();
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            if (list[i].GetComponent<MenuPanel>() is { IsActiveAndEnabled: true } panel)
-                return panel;
-        }
-        return null;
+        return engine.UI.LastInDrawOrder(static e => e.GetComponent<MenuPanel>() is { IsActiveAndEnabled: true })?.GetComponent<MenuPanel>();
     }
 
     /// <summary>The back key is left to the screen under the panels: no panel shown has a back step of its own.</summary>

@@ -14,6 +14,11 @@ internal static class TemplateCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
+    // Makers of empty lists of a given capacity, one per list type: a constructor found by reflection
+    // and invoked that way costs far more than the copy it starts. A generic method bound to the item
+    // type is cheap to make, where compiling an expression would cost a run that copies little.
+    private static readonly ConcurrentDictionary<Type, Func<int, IList>> ListMakers = new();
+
     public static GameObject Copy(GameObject original, Engine engine)
     {
         var map = new Dictionary<SceneObject, SceneObject>(ReferenceEqualityComparer.Instance);
@@ -93,13 +98,19 @@ internal static class TemplateCopier
             return value;
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var list = (IList)Activator.CreateInstance(type, ((ICollection)value).Count)!;
+            var list = ListMakers.GetOrAdd(type, MakerOf)(((ICollection)value).Count);
             foreach (var item in (IList)value)
                 list.Add(MapValue(item, map));
             return list;
         }
         return value;
     }
+
+    private static Func<int, IList> MakerOf(Type listType) =>
+        typeof(TemplateCopier).GetMethod(nameof(NewList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(listType.GetGenericArguments()[0]).CreateDelegate<Func<int, IList>>();
+
+    private static IList NewList<T>(int capacity) => new List<T>(capacity);
 
     private static Array CopyArray(Array array, Dictionary<SceneObject, SceneObject> map)
     {

@@ -6,15 +6,17 @@ namespace Barrage.Platform;
 public readonly record struct LogLine(LogLevel Level, string Text);
 
 /// <summary>
-/// Lines of four levels with composite formatting ("Add to GA: attempts {0}"). Lines from
-/// <see cref="ConsoleLevel"/> up go to the console (unless quiet), from <see cref="FileLevel"/> up to an
-/// optional file; all are kept for tests to read.
+/// Lines of four levels with composite formatting ("Add to GA: attempts {0}"). All are kept for tests
+/// to read at once; lines from <see cref="ConsoleLevel"/> up go to the console (unless quiet), from
+/// <see cref="FileLevel"/> up to an optional file, both from a writer thread in the order logged, so a
+/// line logged inside a frame costs the frame no console or disk write. <see cref="Flush"/> waits for
+/// them; closing the log does too, and so does the process when it exits or fails.
 /// </summary>
 public sealed class Log : IDisposable
 {
     private readonly List<LogLine> _lines = new();
     private readonly object _gate = new();
-    private StreamWriter? _file;
+    private LogFile? _file;
 
     public bool WriteToConsole { get; set; } = true;
 
@@ -47,12 +49,14 @@ public sealed class Log : IDisposable
             OwnFiles.CreateFolder(dir);
             if (OwnFiles.LeadsOutside(dir, path))
                 throw new IOException($"{path} is a link that leads out of {dir}");
-            var file = new StreamWriter(OwnFiles.Open(path, FileMode.Append)) { AutoFlush = true };
+            var file = new LogFile(this, new StreamWriter(OwnFiles.Open(path, FileMode.Append)));
+            LogFile? old;
             lock (_gate)
             {
-                _file?.Dispose();
+                old = _file;
                 _file = file;
             }
+            CloseAfterWrites(old);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -60,15 +64,21 @@ public sealed class Log : IDisposable
         }
     }
 
-    /// <summary>Closes the log file; later lines still reach the console and memory.</summary>
+    /// <summary>Closes the log file once the lines logged so far are written; later lines still reach the console and memory.</summary>
     public void Dispose()
     {
+        LogFile? old;
         lock (_gate)
         {
-            _file?.Dispose();
+            old = _file;
             _file = null;
         }
+        Flush();
+        old?.Close();
     }
+
+    /// <summary>Waits until every line logged so far is on the console and in its file.</summary>
+    public void Flush() => LogWriter.Flush();
 
     public void Debug(string format, params object?[] args) => Write(LogLevel.Debug, format, args);
 
@@ -95,53 +105,43 @@ public sealed class Log : IDisposable
         var text = args.Length == 0 ? format : string.Format(CultureInfo.InvariantCulture, format, args);
         lock (_gate)
         {
-            if (_lines.Count >= 10_000)
-                _lines.RemoveAt(0);
-            _lines.Add(new LogLine(level, text));
-            if (WriteToConsole && level >= ConsoleLevel)
-                ToConsole(level >= LogLevel.Warning ? Console.Error : Console.Out, text);
-            if (level >= FileLevel)
-                ToFile($"{level.ToString().ToUpperInvariant()} {text}");
+            Keep(new LogLine(level, text));
+            var console = WriteToConsole && level >= ConsoleLevel ? (level >= LogLevel.Warning ? Console.Error : Console.Out) : null;
+            var file = level >= FileLevel ? _file : null;
+            if (console is not null || file is not null)
+                LogWriter.Enqueue(new LogWriter.Output(level, text, console, file));
         }
     }
 
-    // A console that cannot be written (a closed pipe, output sent to a full disk) only loses its copy.
-    private static void ToConsole(TextWriter console, string text)
+    private void Keep(LogLine line)
     {
-        try
-        {
-            console.WriteLine(text);
-        }
-        catch (IOException)
-        {
-        }
+        if (_lines.Count >= 10_000)
+            _lines.RemoveAt(0);
+        _lines.Add(line);
     }
 
-    // The first failed write closes the file and says so once, on the console and in memory: logging
-    // it through the file again would fail again, inside the handler of the first failure.
-    private void ToFile(string line)
+    private void CloseAfterWrites(LogFile? file)
     {
-        if (_file is not { } file)
+        if (file is null)
             return;
-        try
+        Flush();
+        file.Close();
+    }
+
+    /// <summary>
+    /// The writer thread could not write <paramref name="file"/>: it is given up and that is said once,
+    /// on the console and in memory. Logging it through the file again would fail again.
+    /// </summary>
+    internal void FileFailed(LogFile file, string reason)
+    {
+        var note = $"The log file cannot be written any more ({reason}); lines go on to the console only.";
+        lock (_gate)
         {
-            file.WriteLine(line);
-        }
-        catch (Exception e) when (e is IOException or ObjectDisposedException)
-        {
-            _file = null;
-            try
-            {
-                file.Dispose();
-            }
-            catch (IOException)
-            {
-                // What the writer still held cannot reach the disk either.
-            }
-            var note = $"The log file cannot be written any more ({e.Message}); lines go on to the console only.";
-            _lines.Add(new LogLine(LogLevel.Error, note));
+            if (ReferenceEquals(_file, file))
+                _file = null;
+            Keep(new LogLine(LogLevel.Error, note));
             if (WriteToConsole)
-                ToConsole(Console.Error, note);
+                LogWriter.ToConsole(Console.Error, note);
         }
     }
 }

@@ -52,6 +52,38 @@ public sealed partial class UISystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// The last shown element in drawing order that <paramref name="match"/> takes, or none: what a
+    /// search of <see cref="GetDrawList"/> from its end finds, without making the list.
+    /// </summary>
+    public UIElement? LastInDrawOrder(Func<UIElement, bool> match)
+    {
+        ArgumentNullException.ThrowIfNull(match);
+        var canvases = Canvases;
+        for (var c = canvases.Count - 1; c >= 0; c--)
+        {
+            if (LastIn(canvases[c].Transform, match) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    // Collect's order backwards: the children last to first, each before its parent.
+    private static UIElement? LastIn(Transform t, Func<UIElement, bool> match)
+    {
+        if (!t.GameObject.ActiveSelf)
+            return null;
+        var children = t.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            if (child.GameObject.GetComponent<Canvas>() is null && LastIn(child, match) is { } found)
+                return found;
+        }
+        var e = t.GameObject.GetComponent<UIElement>();
+        return e is not null && e.Enabled && match(e) ? e : null;
+    }
+
     /// <summary>The topmost element that takes touches at this screen point, or none.</summary>
     public UIElement? HitTest(Vec2 screenPoint)
     {

@@ -94,8 +94,36 @@ public sealed class TerrainPropertyTests
                 whole.Remove(n.Coord);
             }
 
-            Assert.Equal(PartSearch.All(whole), PartSearch.AroundCut(whole, frontier));
+            var parts = PartSearch.All(whole);
+            Assert.Equal(parts, PartSearch.AroundCut(whole, frontier));
+            // The grid's own searches: every part labelled row by row, and each part's cells walked in link order.
+            Assert.Equal(parts, GridSearch.Label(whole, whole.Grid!));
+            foreach (var part in parts)
+            {
+                var walked = new List<GraphNode>();
+                Assert.True(GridSearch.Collect(whole, part.Start, walked, out var min, out var max));
+                var linked = LinkOrder(part.Start);
+                Assert.Equal(linked, walked);
+                Assert.Equal(new Int2(linked.Min(n => n.Coord.X), linked.Min(n => n.Coord.Y)), min);
+                Assert.Equal(new Int2(linked.Max(n => n.Coord.X), linked.Max(n => n.Coord.Y)), max);
+            }
         }
+    }
+
+    // The cells linked to start, breadth first, sides in link order.
+    private static List<GraphNode> LinkOrder(GraphNode start)
+    {
+        var order = new List<GraphNode> { start };
+        var seen = new HashSet<GraphNode> { start };
+        for (var i = 0; i < order.Count; i++)
+        {
+            foreach (var m in order[i].Neighbours)
+            {
+                if (m is not null && seen.Add(m))
+                    order.Add(m);
+            }
+        }
+        return order;
     }
 
     private static bool InAnyPiece(TerrainScene scene, GraphNode n) => scene.Pieces().Any(p => p.Graph.Holds(n));

@@ -17,6 +17,7 @@ public sealed class LogFileTests : IDisposable
 
         for (var i = 0; i < 5; i++)
             log.Error("Line {0}", i);
+        log.Flush();
 
         Assert.Single(log.Lines, l => l.Text.StartsWith("The log file cannot be written any more", StringComparison.Ordinal));
         Assert.Equal(6, log.Lines.Count);
