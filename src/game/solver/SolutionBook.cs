@@ -84,7 +84,7 @@ public static class SolutionBook
             entry["seconds"]!.GetValue<float>());
     }
 
-    private static JsonNode WriteShot(Shot shot)
+    internal static JsonNode WriteShot(Shot shot)
     {
         var o = new JsonObject();
         if (shot.Target is { } t)
@@ -96,7 +96,7 @@ public static class SolutionBook
         return o;
     }
 
-    private static Shot ReadShot(JsonNode node)
+    internal static Shot ReadShot(JsonNode node)
     {
         if (node["target"] is { } t)
             return Shot.Tapped(ReadPoint(t));

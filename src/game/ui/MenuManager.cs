@@ -169,6 +169,7 @@ public class MenuManager : Behaviour
         ClickSound();
         BarrierImage.RaycastTarget = true;
         GameData.SelectedLevel = n;
+        GameData.Custom = null;
         LoadingScreen.SetActive(true);
         Music?.PlayInGame();
         Engine.Scenes.LoadAsync(Global.SCENE_LEVEL);
