@@ -18,10 +18,10 @@ public static class LevelProof
 
     /// <summary>
     /// Searches shots for the level in <paramref name="levelJson"/>; <paramref name="progress"/> hears the
-    /// plays done out of the most there may be. Stops with <see cref="OperationCanceledException"/> once
-    /// <paramref name="cancel"/> is set. Returns <see cref="ProofResult.ToJson"/>.
+    /// plays done out of the most there may be, and the search stops with an
+    /// <see cref="OperationCanceledException"/> when it answers false. Returns <see cref="ProofResult.ToJson"/>.
     /// </summary>
-    public static string Run(string levelJson, Action<int, int>? progress, CancellationToken cancel)
+    public static string Run(string levelJson, Func<int, int, bool> progress)
     {
         var library = GameContent.CreateLibrary();
         var file = LevelFileReader.For(library).Read("draft", levelJson);
@@ -34,8 +34,8 @@ public static class LevelProof
         {
             PlayDone = plays =>
             {
-                cancel.ThrowIfCancellationRequested();
-                progress?.Invoke(plays, options.MaxPlays);
+                if (!progress(plays, options.MaxPlays))
+                    throw new OperationCanceledException("The proof was called off.");
             },
         };
         var solution = search.Run();

@@ -28,6 +28,9 @@ public sealed class CustomLevelFolder(string directory, LevelFileReader reader)
 
     public string Directory { get; } = directory;
 
+    /// <summary>The checks every file read or written here passes.</summary>
+    public LevelFileReader Reader { get; } = reader;
+
     /// <summary>The folder of <paramref name="engine"/>'s data folder, or null when it keeps nothing on disk (tests, tools).</summary>
     public static string? Of(Engine engine) =>
         engine.Options.DataDirectory is { } data ? Path.Combine(data, FolderName) : null;
@@ -85,7 +88,7 @@ public sealed class CustomLevelFolder(string directory, LevelFileReader reader)
     }
 
     /// <summary>Reads a level file from anywhere, with the reader's checks.</summary>
-    public LevelFile Read(string path) => reader.ReadFile(path);
+    public LevelFile Read(string path) => Reader.ReadFile(path);
 
     /// <summary>Saves a level under its name in the folder.</summary>
     public string Save(string name, string json)
@@ -126,7 +129,7 @@ public sealed class CustomLevelFolder(string directory, LevelFileReader reader)
     {
         var name = Path.GetFileName(path);
         // The same checks as a load: what fails here would fail there.
-        reader.Read(name, json);
+        Reader.Read(name, json);
         var bytes = Encoding.UTF8.GetBytes(json);
         if (bytes.Length > LevelLimits.MaxFileBytes)
             throw new LevelFileException(name, "(file)", $"is {bytes.Length} bytes long, at most {LevelLimits.MaxFileBytes} are read");

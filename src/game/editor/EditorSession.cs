@@ -1,0 +1,227 @@
+using Barrage.Game.Content.Levels;
+
+namespace Barrage.Game.Editor;
+
+/// <summary>
+/// The editor's work across scenes: the draft and its history, where it was opened from and is saved
+/// to, the last message, the work kept aside, the proof under way and its result, and the last try.
+/// Lives as long as the program, so a try of the level and the way back keep everything.
+/// </summary>
+public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? prover = null)
+{
+    /// <summary>Real seconds between two autosaves of changed work.</summary>
+    public const double AutosaveSeconds = 60.0;
+
+    private int _autosavedVersion = -1;
+    private double _sinceAutosave;
+
+    public LevelEditor Editor { get; } = new();
+
+    public CustomLevelFolder? Folder { get; } = folder;
+
+    /// <summary>The name the level is saved under in the levels folder.</summary>
+    public string Name { get; set; } = "My level";
+
+    /// <summary>The file last opened or saved outside the levels folder, or null.</summary>
+    public string? Path { get; private set; }
+
+    /// <summary>The loader's message for the last thing refused, or null after a success.</summary>
+    public string? Message { get; private set; }
+
+    /// <summary>The last thing that went well, as a text key and its values, for the status line.</summary>
+    public (string Key, string[] Args)? Notice { get; private set; }
+
+    public ProofJob? Proof { get; private set; }
+
+    /// <summary>The proof's result once taken from a finished job.</summary>
+    public ProofResult? Proven { get; private set; }
+
+    /// <summary>The draft's text when it was proven: a result holds only for that draft.</summary>
+    public string? ProvenDraft { get; private set; }
+
+    public void New()
+    {
+        Editor.Open(LevelDraft.New());
+        Path = null;
+        Name = "My level";
+        Proven = null;
+        Tell("editor.new");
+    }
+
+    /// <summary>Opens a level file from anywhere; on a problem the draft stays as it was and <see cref="Message"/> says why.</summary>
+    public bool Open(string path)
+    {
+        if (Folder is null)
+            return Refuse(new LevelFileException(System.IO.Path.GetFileName(path), "(file)", "no levels folder to read with"));
+        try
+        {
+            var file = Folder.Read(path);
+            Editor.Open(DraftFile.FromFile(file));
+            Path = path;
+            Name = NameFrom(path);
+            Proven = null;
+            Tell("editor.opened", System.IO.Path.GetFileName(path));
+            return true;
+        }
+        catch (LevelFileException e)
+        {
+            return Refuse(e);
+        }
+    }
+
+    /// <summary>Saves into the levels folder under <paramref name="name"/>; the work kept aside goes, as it is safe now.</summary>
+    public bool Save(string name)
+    {
+        if (Folder is null)
+            return Refuse(new LevelFileException(name, "(file)", "no levels folder to save in"));
+        try
+        {
+            var path = Folder.Save(name, Editor.ToJson());
+            Name = name;
+            Folder.DropAutosave();
+            Tell("editor.saved", path);
+            return true;
+        }
+        catch (LevelFileException e)
+        {
+            return Refuse(e);
+        }
+    }
+
+    /// <summary>Saves at any path; its name must be one the levels folder would take.</summary>
+    public bool SaveAs(string path)
+    {
+        if (Folder is null)
+            return Refuse(new LevelFileException(path, "(file)", "no levels folder to check names with"));
+        try
+        {
+            Folder.SaveAs(path, Editor.ToJson());
+            Path = path;
+            Folder.DropAutosave();
+            Tell("editor.saved", path);
+            return true;
+        }
+        catch (LevelFileException e)
+        {
+            return Refuse(e);
+        }
+    }
+
+    public bool HasAutosave => Folder is { HasAutosave: true };
+
+    /// <summary>Takes the work kept aside back as the draft.</summary>
+    public bool RestoreAutosave() => Folder is not null && Open(Folder.AutosavePath) && Restored();
+
+    private bool Restored()
+    {
+        Path = null;
+        Name = "My level";
+        Tell("editor.restored");
+        return true;
+    }
+
+    public void DropAutosave() => Folder?.DropAutosave();
+
+    /// <summary>Counts real time; every <see cref="AutosaveSeconds"/> changed work is kept aside.</summary>
+    public void Tick(double realSeconds)
+    {
+        _sinceAutosave += realSeconds;
+        if (_sinceAutosave < AutosaveSeconds)
+            return;
+        _sinceAutosave = 0;
+        Autosave();
+    }
+
+    /// <summary>
+    /// Keeps the work aside when it changed since last time. A draft the game would refuse is not
+    /// written (no such file is ever left); the last one kept stays until the draft plays again.
+    /// </summary>
+    public void Autosave()
+    {
+        if (Folder is null || Editor.Version == _autosavedVersion)
+            return;
+        try
+        {
+            Folder.Autosave(Editor.ToJson());
+            _autosavedVersion = Editor.Version;
+        }
+        catch (LevelFileException)
+        {
+        }
+    }
+
+    /// <summary>Starts the built-in player on the draft in the background; false when the draft cannot be played.</summary>
+    public bool Prove()
+    {
+        if (prover is null || Folder is null || Proof is { Done: false })
+            return false;
+        var json = Editor.ToJson();
+        if (Editor.Problem(FolderReader, Name + CustomLevelFolder.Extension) is { } problem)
+        {
+            Message = problem;
+            Notice = null;
+            return false;
+        }
+        Proven = null;
+        ProvenDraft = json;
+        Proof = ProofJob.Start(prover, json);
+        Tell("editor.proving");
+        return true;
+    }
+
+    /// <summary>Takes a finished proof's result; call every frame.</summary>
+    public void Poll()
+    {
+        if (Proof is not { Done: true } job)
+            return;
+        Proof = null;
+        if (job.Result is { } result)
+        {
+            Proven = result;
+            Tell(result.Solution.Won ? "editor.proven" : "editor.unproven",
+                result.Stars.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                result.Solution.Shots.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            Message = job.Failure;
+            Notice = null;
+        }
+    }
+
+    /// <summary>The proof's result, when it was found on the draft as it is now.</summary>
+    public ProofResult? Current => Proven is { } p && ProvenDraft == Editor.ToJson() ? p : null;
+
+    /// <summary>Takes the thresholds the star rule proposed for the proof as the level's.</summary>
+    public void TakeThresholds()
+    {
+        if (Proven is not { } p)
+            return;
+        var matched = ProvenDraft == Editor.ToJson();
+        Editor.SetStars(p.Thresholds);
+        // The thresholds change no play: the proof still holds.
+        if (matched)
+            ProvenDraft = Editor.ToJson();
+    }
+
+    public void Tell(string key, params string[] args)
+    {
+        Message = null;
+        Notice = (key, args);
+    }
+
+    private bool Refuse(LevelFileException e)
+    {
+        Message = e.Message;
+        Notice = null;
+        return false;
+    }
+
+    private LevelFileReader FolderReader => Folder!.Reader;
+
+    private static string NameFrom(string path)
+    {
+        var name = System.IO.Path.GetFileNameWithoutExtension(path);
+        return CustomLevelFolder.NameProblem(name) is null ? name : "My level";
+    }
+}

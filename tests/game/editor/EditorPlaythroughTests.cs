@@ -1,0 +1,67 @@
+using Barrage.Game.Content.Levels;
+using Barrage.Game.Content.Scenes;
+using Barrage.Game.Editor;
+using Barrage.Game.Solver;
+using Barrage.Game.Tests.Core;
+using Barrage.Game.Tests.Levels;
+using Barrage.Platform;
+
+namespace Barrage.Game.Tests.Editor;
+
+/// <summary>A level made with the editor's own commands is saved, read back and won by the built-in player.</summary>
+public sealed class EditorPlaythroughTests : GameStateTest
+{
+    [Fact]
+    public void A_level_built_with_the_editor_is_saved_reloaded_and_won_by_the_built_in_player()
+    {
+        using var temp = new TempDirectory();
+        var folder = new CustomLevelFolder(temp.File("levels"), LevelFileReader.For(ShippedContent.Library));
+        var session = new EditorSession(folder, LevelProof.Run);
+        var editor = session.Editor;
+
+        // A hill with a pit, a wooden crate and an enemy in the pit, two rockets.
+        editor.BeginStroke();
+        for (var x = 2f; x <= 8f; x += 0.5f)
+            editor.StrokeAt(new Vec2(x, 0.25f), 1, Ground.Soil);
+        editor.EndStroke();
+        editor.Erase(new Vec2(12f, -0.5f), 4);
+        editor.Place(DraftItem.Object("BlockWood", new Vec2(5f, 1f)));
+        editor.Place(DraftItem.Object("Enemy", new Vec2(12f, -0.5f)));
+        editor.RemoveRocket(2);
+        editor.AddRocket("PowerfulRocket");
+        editor.RemoveRocket(0);
+        editor.SetTitle("Pit");
+        Assert.True(session.Save("Pit"), session.Message);
+
+        var reopened = new EditorSession(folder, LevelProof.Run);
+        Assert.True(reopened.Open(folder.PathOf("Pit")), reopened.Message);
+        Assert.Equal(editor.ToJson(), reopened.Editor.ToJson());
+        Assert.Equal(["Rocket", "PowerfulRocket"], reopened.Editor.Head.Rockets);
+
+        Assert.True(reopened.Prove());
+        Assert.True(reopened.Proof!.Wait(TimeSpan.FromMinutes(4)), "the proof did not end");
+        reopened.Poll();
+        var proven = reopened.Proven;
+        Assert.True(proven is { Solution.Won: true }, reopened.Message ?? "not won");
+        var enemies = LevelPoints.Enemies(folder.Read(folder.PathOf("Pit")), ShippedContent.Library);
+        Assert.Equal(Barrage.Game.Level.StarRule.Propose(enemies, proven.Solution.Score), proven.Thresholds);
+
+        // The proven shots win the saved file as the game plays it.
+        reopened.TakeThresholds();
+        Assert.True(reopened.Save("Pit"), reopened.Message);
+        var replay = PlaySaved(folder, "Pit", proven.Solution.Shots);
+        Assert.True(replay.Won);
+        Assert.Equal(proven.Solution.Score, replay.Score);
+        Assert.Equal(proven.Stars, replay.Stars);
+    }
+
+    private static PlayReport PlaySaved(CustomLevelFolder folder, string name, IReadOnlyList<Shot> shots)
+    {
+        var library = Content.GameContent.CreateLibrary();
+        var file = folder.Read(folder.PathOf(name));
+        var number = LevelScene.LevelTemplates(library).Length + 1;
+        library.Define(LevelScene.TemplateName(number), lib => LevelTemplate.Build(file, lib, LevelScene.TemplateName(number)));
+        using var session = new LevelSession(library, number);
+        return session.Play(shots);
+    }
+}
