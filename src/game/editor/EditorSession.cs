@@ -29,7 +29,7 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
     public string? Message { get; private set; }
 
     /// <summary>The last thing that went well, as a text key and its values, for the status line.</summary>
-    public (string Key, string[] Args)? Notice { get; private set; }
+    public (string Key, string[] Args)? Notice { get; private set; } = ("editor.status.new", []);
 
     public ProofJob? Proof { get; private set; }
 
@@ -45,7 +45,7 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
         Path = null;
         Name = "My level";
         Proven = null;
-        Tell("editor.new");
+        Tell("editor.status.new");
     }
 
     /// <summary>Opens a level file from anywhere; on a problem the draft stays as it was and <see cref="Message"/> says why.</summary>
@@ -60,7 +60,7 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
             Path = path;
             Name = NameFrom(path);
             Proven = null;
-            Tell("editor.opened", System.IO.Path.GetFileName(path));
+            Tell("editor.status.opened", System.IO.Path.GetFileName(path));
             return true;
         }
         catch (LevelFileException e)
@@ -79,7 +79,7 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
             var path = Folder.Save(name, Editor.ToJson());
             Name = name;
             Folder.DropAutosave();
-            Tell("editor.saved", path);
+            Tell("editor.status.saved", path);
             return true;
         }
         catch (LevelFileException e)
@@ -98,7 +98,7 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
             Folder.SaveAs(path, Editor.ToJson());
             Path = path;
             Folder.DropAutosave();
-            Tell("editor.saved", path);
+            Tell("editor.status.saved", path);
             return true;
         }
         catch (LevelFileException e)
@@ -109,6 +109,9 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
 
     public bool HasAutosave => Folder is { HasAutosave: true };
 
+    /// <summary>The work kept aside by an earlier run has been offered (once a run: after that it is this run's own).</summary>
+    public bool AutosaveOffered { get; set; }
+
     /// <summary>Takes the work kept aside back as the draft.</summary>
     public bool RestoreAutosave() => Folder is not null && Open(Folder.AutosavePath) && Restored();
 
@@ -116,7 +119,7 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
     {
         Path = null;
         Name = "My level";
-        Tell("editor.restored");
+        Tell("editor.status.restored");
         return true;
     }
 
@@ -165,7 +168,7 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
         Proven = null;
         ProvenDraft = json;
         Proof = ProofJob.Start(prover, json);
-        Tell("editor.proving");
+        Tell("editor.status.proving");
         return true;
     }
 
@@ -178,9 +181,9 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
         if (job.Result is { } result)
         {
             Proven = result;
-            Tell(result.Solution.Won ? "editor.proven" : "editor.unproven",
-                result.Stars.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                result.Solution.Shots.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Tell(result.Solution.Won ? "editor.status.proven" : "editor.status.unproven",
+                Number(result.Stars), Number(result.Solution.Shots.Count), Number(result.Solution.Score),
+                string.Join(" · ", result.Thresholds.Select(Number)), Number(result.Plays));
         }
         else
         {
@@ -210,14 +213,19 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
         Notice = (key, args);
     }
 
-    private bool Refuse(LevelFileException e)
+    private bool Refuse(LevelFileException e) => Refuse(e.Message);
+
+    /// <summary>Shows the loader's message for something refused.</summary>
+    public bool Refuse(string message)
     {
-        Message = e.Message;
+        Message = message;
         Notice = null;
         return false;
     }
 
     private LevelFileReader FolderReader => Folder!.Reader;
+
+    private static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static string NameFrom(string path)
     {

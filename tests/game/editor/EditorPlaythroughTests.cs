@@ -1,5 +1,6 @@
 using Barrage.Game.Content.Levels;
 using Barrage.Game.Content.Scenes;
+using Barrage.Game.Core;
 using Barrage.Game.Editor;
 using Barrage.Game.Solver;
 using Barrage.Game.Tests.Core;
@@ -53,6 +54,33 @@ public sealed class EditorPlaythroughTests : GameStateTest
         Assert.True(replay.Won);
         Assert.Equal(proven.Solution.Score, replay.Score);
         Assert.Equal(proven.Stars, replay.Stars);
+    }
+
+    [Fact]
+    public void The_proof_watched_from_the_editor_plays_as_it_was_proven_and_the_editor_comes_back_with_the_work()
+    {
+        var library = ShippedContent.Library;
+        var session = new EditorSession(null, LevelProof.Run);
+        session.Editor.Place(DraftItem.Object("Enemy", new Vec2(6f, 0.5f)));
+        session.Editor.Place(DraftItem.Object("BlockWood", new Vec2(3f, 0.5f)));
+        var proven = ProofResult.FromJson(LevelProof.Run(session.Editor.ToJson(), (_, _) => true));
+        Assert.True(proven.Solution.Won);
+        var draft = session.Editor.ToJson();
+
+        Scenes.RegisterAll(Engine, library);
+        EditorScene.Register(Engine, library, session);
+        GameData.AttachTo(Engine);
+        Engine.Scenes.LoadNow(Global.SCENE_EDITOR);
+        Engine.RunFrames(2);
+        TestPlay.Begin(Engine, library, session, proven.Solution.Shots);
+        Engine.RunFrames(60);
+        Assert.Equal(Global.SCENE_LEVEL, Engine.Scenes.ActiveScene);
+        Engine.RunFrames(36000, () => Engine.Scenes.ActiveScene == Global.SCENE_EDITOR);
+
+        Assert.Equal(Global.SCENE_EDITOR, Engine.Scenes.ActiveScene);
+        Assert.Equal(("editor.status.won", proven.Solution.Score.ToString(System.Globalization.CultureInfo.InvariantCulture)), (session.Notice!.Value.Key, session.Notice.Value.Args[1]));
+        Assert.Equal(draft, session.Editor.ToJson());
+        Assert.Null(GameData.Custom);
     }
 
     private static PlayReport PlaySaved(CustomLevelFolder folder, string name, IReadOnlyList<Shot> shots)

@@ -1,0 +1,86 @@
+using System.Collections;
+using System.Globalization;
+using Barrage.Game.Audio;
+using Barrage.Game.Content;
+using Barrage.Game.Content.Levels;
+using Barrage.Game.Core;
+using Barrage.Game.Level;
+using Barrage.Game.Solver;
+using Barrage.Platform;
+
+namespace Barrage.Game.Editor;
+
+/// <summary>
+/// A try of the draft from the editor: the level scene plays it at once, as the game will, with nothing
+/// stored; with shots given the built-in player fires them (the proof watched). When the level is decided
+/// the result is told to the editor and, a moment after the result screen, the editor comes back; leaving
+/// the level earlier goes back too. The work stays in the session all along.
+/// </summary>
+public sealed class TestPlay : Behaviour
+{
+    /// <summary>Real seconds the result screen stays before the editor comes back.</summary>
+    public const float ResultSeconds = 2.5f;
+
+    public EditorSession Session = null!;
+
+    public static void Begin(Engine engine, TemplateLibrary library, EditorSession session, IReadOnlyList<Shot>? shots = null)
+    {
+        var file = session.Editor.ToFile(session.Name + CustomLevelFolder.Extension);
+        var template = LevelTemplate.Build(file, library, "Draft");
+        if (shots is not null)
+            Replay(template, shots);
+        GameData.Custom = new CustomLevel(session.Name, template, Global.SCENE_EDITOR, KeepsRecords: false);
+        var go = new GameObject("TestPlay");
+        engine.DontDestroyOnLoad(go);
+        go.AddComponent<TestPlay>().Session = session;
+        engine.Scenes.LoadAsync(Global.SCENE_LEVEL);
+    }
+
+    /// <summary>
+    /// The proof's shots played as the proof played them: the player comes with the level, so it joins
+    /// before the level's first frame as on the proof's own engine, and the level starts from the proof's
+    /// seed with its music already on (so starting it draws nothing from the seed).
+    /// </summary>
+    private static void Replay(GameObject template, IReadOnlyList<Shot> shots)
+    {
+        if (MusicManager.Instance != null && template.GetComponent<WorldMusic>() is { } music)
+            MusicManager.Instance.PlayWorld(music.Tracks);
+        var hands = new GameObject("Player", template.Transform);
+        hands.AddComponent<ProofStart>();
+        hands.AddComponent<ShotPlayer>().Plan = shots.ToList();
+    }
+
+    protected override void Start() => StartRoutine(Run());
+
+    private IEnumerator Run()
+    {
+        var engine = Engine;
+        LevelController? controller = null;
+        while (controller == null)
+        {
+            yield return null;
+            controller = engine.Scenes.ActiveScene == Global.SCENE_LEVEL ? engine.FindFirst<LevelController>() : null;
+        }
+        while (controller != null && !Shown(controller))
+            yield return null;
+        if (controller != null)
+        {
+            Tell(controller);
+            yield return new WaitForSecondsRealtime(ResultSeconds);
+            if (controller != null)
+                engine.Scenes.LoadAsync(Global.SCENE_EDITOR);
+        }
+        Destroy(GameObject);
+    }
+
+    private static bool Shown(LevelController c) =>
+        (c.WinMenu != null && c.WinMenu.ActiveSelf) || (c.LoseMenu != null && c.LoseMenu.ActiveSelf);
+
+    private void Tell(LevelController c)
+    {
+        var won = c.WinMenu != null && c.WinMenu.ActiveSelf;
+        var stars = c.Stars?.Count(s => s != null && s.ActiveSelf) ?? 0;
+        var points = ScoreManager.Score.ToString(CultureInfo.InvariantCulture);
+        Session.Tell(won ? "editor.status.won" : "editor.status.lost", won ? stars.ToString(CultureInfo.InvariantCulture) : "0", points);
+    }
+}
