@@ -19,12 +19,16 @@ public sealed class EditorInput : Behaviour
     /// <summary>Raised when the back key is not taken by the tool (the editor's screen asks whether to leave).</summary>
     public Action? Back;
 
-    public Tool Tool = Tool.Paint;
-    public Ground Ground = Ground.Soil;
-    public int Brush = 2;
+    public ToolChoice Choice = new();
+
+    public Tool Tool { get => Choice.Tool; set => Choice.Tool = value; }
+
+    public Ground Ground { get => Choice.Ground; set => Choice.Ground = value; }
+
+    public int Brush { get => Choice.Brush; set => Choice.Brush = value; }
 
     /// <summary>What <see cref="Tool.Place"/> puts down: a template's name, "Lava", "Trees" or "Raccoon".</summary>
-    public string Placing = "Enemy";
+    public string Placing { get => Choice.Placing; set => Choice.Placing = value; }
 
     public const string RaccoonItem = "Raccoon";
     public const string LavaItem = "Lava";

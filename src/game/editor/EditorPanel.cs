@@ -45,11 +45,11 @@ public static class EditorPanel
         PaletteBar(canvas, screen, input, library);
         BottomBar(canvas, screen, session, fields);
 
-        var status = UiKit.Image(canvas, "StatusLine", UiArt.Get("white"), UIAnchor.BottomLeft, new Vec2(EditorCamera.Bars.Left + 8f, -EditorCamera.Bars.Bottom - 6f), new Vec2(820f, 38f));
+        var status = UiKit.Image(canvas, "StatusLine", UiArt.Get("white"), UIAnchor.BottomLeft, new Vec2(EditorCamera.Bars.Left + 8f, -EditorCamera.Bars.Bottom - 6f), new Vec2(704f, 38f));
         status.Color = new Color(0.16f, 0.1f, 0.06f, 0.72f);
-        screen.Status = UiKit.Formatted(status.GameObject, "Status", UIAnchor.Left, new Vec2(14f, 0f), new Vec2(800f, 34f), 19, UiArt.Cream);
+        screen.Status = UiKit.Formatted(status.GameObject, "Status", UIAnchor.Left, new Vec2(12f, 0f), new Vec2(684f, 34f), 18, UiArt.Cream);
         screen.Status.GetComponent<UIText>()!.Alignment = TextAnchor.MiddleLeft;
-        screen.Problem = UiKit.Text(status.GameObject, "Problem", "", UIAnchor.Left, new Vec2(14f, 0f), new Vec2(800f, 34f), 18, Problem);
+        screen.Problem = UiKit.Text(status.GameObject, "Problem", "", UIAnchor.Left, new Vec2(12f, 0f), new Vec2(684f, 34f), 16, Problem);
         screen.Problem.Alignment = TextAnchor.MiddleLeft;
 
         var bar = UiKit.Image(canvas, "Progress", UiArt.Get("white"), UIAnchor.BottomRight, new Vec2(-EditorCamera.Bars.Right - 8f, -EditorCamera.Bars.Bottom - 6f), new Vec2(260f, 38f));

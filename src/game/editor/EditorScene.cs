@@ -33,6 +33,7 @@ public static class EditorScene
         input.Editor = session.Editor;
         input.View = view;
         input.Lens = lens;
+        input.Choice = session.Choice;
 
         var canvas = SceneParts.Canvas();
         var actions = new EditorActions(

@@ -17,6 +17,8 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
 
     public LevelEditor Editor { get; } = new();
 
+    public ToolChoice Choice { get; } = new();
+
     public CustomLevelFolder? Folder { get; } = folder;
 
     /// <summary>The name the level is saved under in the levels folder.</summary>

@@ -22,6 +22,18 @@ public sealed class OptionParserTests
         Assert.False(o.Headless);
     }
 
+    [Theory]
+    [InlineData(null, "--editor")]
+    [InlineData(null, "--editor", "--seed", "2")]
+    [InlineData("levels/cave.json", "--editor", "levels/cave.json")]
+    [InlineData("a b.json", "--editor=a b.json", "--seed", "2")]
+    public void The_editor_opens_with_or_without_a_file(string? file, params string[] args)
+    {
+        var o = OptionParser.Parse(args).Options!;
+        Assert.True(o.Editor);
+        Assert.Equal(file, o.EditorFile);
+    }
+
     [Fact]
     public void No_options_is_the_players_start()
     {
@@ -46,6 +58,7 @@ public sealed class OptionParserTests
     [InlineData("exclude each other", "--test-scene", "--bench")]
     [InlineData("exclude each other", "--bench", "--level", "2")]
     [InlineData("exclude each other", "--test-scene", "--autoplay")]
+    [InlineData("exclude each other", "--editor", "--level", "2")]
     public void A_bad_command_line_is_refused_with_a_message_that_names_the_fault(string message, params string[] args)
     {
         var result = OptionParser.Parse(args);
