@@ -51,56 +51,46 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
     }
 
     /// <summary>Opens a level file from anywhere; on a problem the draft stays as it was and <see cref="Message"/> says why.</summary>
-    public bool Open(string path)
+    public bool Open(string path) => Attempt(path, folder =>
     {
-        if (Folder is null)
-            return Refuse(new LevelFileException(System.IO.Path.GetFileName(path), "(file)", "no levels folder to read with"));
-        try
-        {
-            var file = Folder.Read(path);
-            Editor.Open(DraftFile.FromFile(file));
-            Path = path;
-            Name = NameFrom(path);
-            Proven = null;
-            Tell("editor.status.opened", System.IO.Path.GetFileName(path));
-            return true;
-        }
-        catch (LevelFileException e)
-        {
-            return Refuse(e);
-        }
-    }
+        var file = folder.Read(path);
+        Editor.Open(DraftFile.FromFile(file));
+        Path = path;
+        Name = NameFrom(path);
+        Proven = null;
+        Tell("editor.status.opened", System.IO.Path.GetFileName(path));
+    });
 
     /// <summary>Saves into the levels folder under <paramref name="name"/>; the work kept aside goes, as it is safe now.</summary>
-    public bool Save(string name)
+    public bool Save(string name) => Attempt(name, folder =>
     {
-        if (Folder is null)
-            return Refuse(new LevelFileException(name, "(file)", "no levels folder to save in"));
-        try
-        {
-            var path = Folder.Save(name, Editor.ToJson());
-            Name = name;
-            Folder.DropAutosave();
-            Tell("editor.status.saved", path);
-            return true;
-        }
-        catch (LevelFileException e)
-        {
-            return Refuse(e);
-        }
-    }
+        var path = folder.Save(name, Editor.ToJson());
+        Name = name;
+        Saved(folder, path);
+    });
 
     /// <summary>Saves at any path; its name must be one the levels folder would take.</summary>
-    public bool SaveAs(string path)
+    public bool SaveAs(string path) => Attempt(path, folder =>
+    {
+        folder.SaveAs(path, Editor.ToJson());
+        Path = path;
+        Saved(folder, path);
+    });
+
+    private void Saved(CustomLevelFolder folder, string path)
+    {
+        folder.DropAutosave();
+        Tell("editor.status.saved", path);
+    }
+
+    /// <summary>A file step with the folder's checks: true when done, else the loader's message is kept and nothing changed.</summary>
+    private bool Attempt(string shown, Action<CustomLevelFolder> step)
     {
         if (Folder is null)
-            return Refuse(new LevelFileException(path, "(file)", "no levels folder to check names with"));
+            return Refuse(new LevelFileException(System.IO.Path.GetFileName(shown), "(file)", "there is no levels folder without a data folder"));
         try
         {
-            Folder.SaveAs(path, Editor.ToJson());
-            Path = path;
-            Folder.DropAutosave();
-            Tell("editor.status.saved", path);
+            step(Folder);
             return true;
         }
         catch (LevelFileException e)

@@ -25,10 +25,7 @@ public static class LevelProof
     {
         var library = GameContent.CreateLibrary();
         var file = LevelFileReader.For(library).Read("draft", levelJson);
-        // After the campaign's levels, so the search plays it as any level of the game.
-        var number = LevelScene.LevelTemplates(library).Length + 1;
-        var name = LevelScene.TemplateName(number);
-        library.Define(name, lib => LevelTemplate.Build(file, lib, name));
+        var number = Define(library, file);
         var options = new SearchOptions { MaxPlays = MaxPlays };
         var search = new ShotSearch(library, number, file, options)
         {
@@ -41,5 +38,14 @@ public static class LevelProof
         var solution = search.Run();
         var thresholds = StarRule.Propose(LevelPoints.Enemies(file, library), solution.Score);
         return new ProofResult(solution, thresholds, search.Plays).ToJson();
+    }
+
+    /// <summary>Puts the level after the campaign's in <paramref name="library"/>, so a session plays it as any level of the game; its number.</summary>
+    public static int Define(TemplateLibrary library, LevelFile file)
+    {
+        var number = LevelScene.LevelTemplates(library).Length + 1;
+        var name = LevelScene.TemplateName(number);
+        library.Define(name, lib => LevelTemplate.Build(file, lib, name));
+        return number;
     }
 }

@@ -7,17 +7,14 @@ namespace Barrage.Platform;
 /// </summary>
 public sealed class KeyboardInput : EngineSystem
 {
-    private readonly HashSet<Key> _pendingHeld = new();
-    private readonly HashSet<Key> _pendingPressed = new();
-    private readonly HashSet<Key> _held = new();
-    private readonly HashSet<Key> _pressed = new();
+    private readonly PressedSet<Key> _keys = new();
     private readonly System.Text.StringBuilder _pendingText = new();
     private bool _pendingSecondary;
 
-    public bool IsHeld(Key key) => _held.Contains(key);
+    public bool IsHeld(Key key) => _keys.IsHeld(key);
 
     /// <summary>The key went down since the previous frame.</summary>
-    public bool WasPressed(Key key) => _pressed.Contains(key);
+    public bool WasPressed(Key key) => _keys.WasPressed(key);
 
     /// <summary>The characters typed since the previous frame, in order.</summary>
     public string Typed { get; private set; } = "";
@@ -27,18 +24,10 @@ public sealed class KeyboardInput : EngineSystem
 
     // ---- feed (host or test), applied at the next input step ----
 
-    public void Report(Key key, bool held, bool pressed)
-    {
-        if (held)
-            _pendingHeld.Add(key);
-        else
-            _pendingHeld.Remove(key);
-        if (pressed)
-            _pendingPressed.Add(key);
-    }
+    public void Report(Key key, bool held, bool pressed) => _keys.Report(key, held, pressed);
 
     /// <summary>A press and release within one frame.</summary>
-    public void Press(Key key) => _pendingPressed.Add(key);
+    public void Press(Key key) => _keys.Press(key);
 
     public void Type(string text) => _pendingText.Append(text);
 
@@ -46,11 +35,7 @@ public sealed class KeyboardInput : EngineSystem
 
     protected internal override void BeforeUpdate()
     {
-        _held.Clear();
-        _held.UnionWith(_pendingHeld);
-        _pressed.Clear();
-        _pressed.UnionWith(_pendingPressed);
-        _pendingPressed.Clear();
+        _keys.Apply();
         Typed = _pendingText.ToString();
         _pendingText.Clear();
         SecondaryHeld = _pendingSecondary;

@@ -86,9 +86,7 @@ public sealed class EditorPlaythroughTests : GameStateTest
     private static PlayReport PlaySaved(CustomLevelFolder folder, string name, IReadOnlyList<Shot> shots)
     {
         var library = Content.GameContent.CreateLibrary();
-        var file = folder.Read(folder.PathOf(name));
-        var number = LevelScene.LevelTemplates(library).Length + 1;
-        library.Define(LevelScene.TemplateName(number), lib => LevelTemplate.Build(file, lib, LevelScene.TemplateName(number)));
+        var number = LevelProof.Define(library, folder.Read(folder.PathOf(name)));
         using var session = new LevelSession(library, number);
         return session.Play(shots);
     }
