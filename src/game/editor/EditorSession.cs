@@ -152,11 +152,7 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
             return false;
         var json = Editor.ToJson();
         if (Editor.Problem(FolderReader, Name + CustomLevelFolder.Extension) is { } problem)
-        {
-            Message = problem;
-            Notice = null;
-            return false;
-        }
+            return Refuse(problem);
         Proven = null;
         ProvenDraft = json;
         Proof = ProofJob.Start(prover, json);
@@ -167,6 +163,8 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
     /// <summary>Takes a finished proof's result; call every frame.</summary>
     public void Poll()
     {
+        if (Message is not null && Editor.Version != _refusedAt)
+            Message = null;
         if (Proof is not { Done: true } job)
             return;
         Proof = null;
@@ -179,8 +177,7 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
         }
         else
         {
-            Message = job.Failure;
-            Notice = null;
+            Refuse(job.Failure ?? "");
         }
     }
 
@@ -207,13 +204,16 @@ public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? pr
 
     private bool Refuse(LevelFileException e) => Refuse(e.Message);
 
-    /// <summary>Shows the loader's message for something refused.</summary>
+    /// <summary>Shows the loader's message for something refused, until the draft changes.</summary>
     public bool Refuse(string message)
     {
         Message = message;
         Notice = null;
+        _refusedAt = Editor.Version;
         return false;
     }
+
+    private int _refusedAt;
 
     private LevelFileReader FolderReader => Folder!.Reader;
 

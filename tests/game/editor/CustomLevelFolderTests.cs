@@ -108,7 +108,9 @@ public sealed class CustomLevelFolderTests : IDisposable
     {
         var session = new EditorSession(_folder);
         session.Editor.SetTitle("Half done");
-        session.Autosave();
+        session.Tick(EditorSession.AutosaveSeconds - 1);
+        Assert.False(_folder.HasAutosave);
+        session.Tick(2);
         Assert.True(_folder.HasAutosave);
         Assert.Empty(_folder.List());
 
