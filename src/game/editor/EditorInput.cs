@@ -51,6 +51,8 @@ public sealed class EditorInput : Behaviour
     private Vec2 _lastStroke;
     private bool _dragging;
     private Vec2 _dragOffset;
+    private Vec2 _dropAt;
+    private bool _secondaryWas;
     private LineRenderer? _cursor;
     private LineRenderer? _outlineLine;
     private LineRenderer? _selection;
@@ -225,9 +227,7 @@ public sealed class EditorInput : Behaviour
         Editor.EndStroke(Tool == Tool.Erase ? "erase" : "paint");
     }
 
-    // The right button: erasing while it is held with the brush, emptying a run with the fill.
-    private bool _secondaryWas;
-
+    /// <summary>The right button: erasing while it is held with the brush, emptying a run with the fill, taking an outline point back.</summary>
     private void Secondary(bool held, Vec2 world)
     {
         var pressed = held && !_secondaryWas;
@@ -333,8 +333,6 @@ public sealed class EditorInput : Behaviour
 
     private GameObject? GhostOf(int selected) =>
         selected == RaccoonSelected ? View.RaccoonGhost : selected >= 0 && selected < View.ItemGhosts.Count ? View.ItemGhosts[selected] : null;
-
-    private Vec2 _dropAt;
 
     /// <summary>The ghost follows the pointer while held; the move becomes one step when it is let go.</summary>
     private void Drag(Finger finger, Vec2 world, bool free)
