@@ -1,8 +1,10 @@
+using Barrage.Game.Content;
 using Barrage.Game.Content.Levels;
 using Barrage.Game.Content.Scenes;
 using Barrage.Game.Core;
 using Barrage.Game.Editor;
 using Barrage.Game.Level;
+using Barrage.Game.Solver;
 using Barrage.Game.Tests.Core;
 using Barrage.Game.Tests.Levels;
 using Barrage.Game.UI;
@@ -40,6 +42,12 @@ public sealed class CustomPageTests : GameStateTest
         var editor = new LevelEditor();
         editor.SetTitle("Pit title");
         editor.Place(DraftItem.Object("Enemy", new Vec2(4f, 0.5f)));
+        // The proof plays on engines of its own, with the run's state its own while it runs.
+        var proof = ProofResult.FromJson(LevelProof.Run(editor.ToJson(), (_, _) => true));
+        GameState.ResetForTests();
+        GameData.AttachTo(Engine);
+        Engine.Frame();
+        editor.SetStars([0, 1, 2]);
         Folder.Save("1", editor.ToJson());
         Folder.Autosave(editor.ToJson());
         File.WriteAllText(Path.Combine(Folder.Directory, "Broken.json"), "{");
@@ -66,7 +74,17 @@ public sealed class CustomPageTests : GameStateTest
         Assert.Equal(Global.SCENE_LEVEL, Engine.Scenes.ActiveScene);
         Assert.Equal("Pit title", Engine.FindFirst<LevelBounds>()!.Title);
         Assert.Equal(Global.SCENE_MENU, GameData.ExitScene);
+
+        // Won with the built-in player's shots: the level's own record improves, the campaign's stays as it was.
+        var hands = new GameObject("Player", Engine.FindFirst<LevelController>()!.Transform).AddComponent<ShotPlayer>();
+        hands.Plan = proof.Solution.Shots.ToList();
+        Engine.RunFrames(36000, () => hands.Done);
+        Assert.True(hands.Report.Won);
+        Assert.Equal(3, LevelRecords.LoadCustom(Engine, "1").Score);
+        Assert.Equal(hands.Report.Score, LevelRecords.BestPointsUnder(Engine, LevelRecords.CustomBestPointsKey("1")));
+        Assert.Equal(1, GameData.LastAvailableLevel);
         Assert.Equal(0, LevelRecords.StarTotal(Engine));
+        Assert.Equal(0, LevelRecords.Load(Engine, 1).Attempts);
     }
 
     [Fact]
