@@ -25,12 +25,12 @@ internal static class GameStart
     });
 
     /// <summary>The level editor's scene, its levels in the data folder and its proof in a copy of the game of its own.</summary>
-    private static EditorSession Editor(Engine engine, TemplateLibrary library)
+    private static EditorWorkspace Editor(Engine engine, TemplateLibrary library)
     {
         var folder = CustomLevelFolder.Of(engine) is { } directory ? new CustomLevelFolder(directory, LevelFileReader.For(library)) : null;
-        var session = new EditorSession(folder, IsolatedProof.Run);
-        EditorScene.Register(engine, library, session);
-        return session;
+        var work = new EditorWorkspace(folder, IsolatedProof.Run);
+        EditorScene.Register(engine, library, work);
+        return work;
     }
 
     /// <summary>Opens the scene the options ask for; false (with a message) when that cannot be done.</summary>

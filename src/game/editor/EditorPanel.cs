@@ -31,19 +31,19 @@ public static class EditorPanel
 
     public const int RocketSlots = 16;
 
-    public static EditorScreen Build(GameObject canvas, EditorSession session, EditorInput input, TemplateLibrary library, EditorActions actions)
+    public static EditorScreen Build(GameObject canvas, EditorWorkspace work, EditorInput input, TemplateLibrary library, EditorActions actions)
     {
         var screen = canvas.AddComponent<EditorScreen>();
-        screen.Session = session;
+        screen.Work = work;
         screen.Input = input;
         screen.RocketPicture = name => library.Has(name) ? Ghosts.Picture(library.Get(name)) : null;
         var fields = new List<TextField>();
         input.Typing = () => fields.Any(f => f.Focused);
 
-        TopBar(canvas, screen, session, actions, fields);
+        TopBar(canvas, screen, work, actions, fields);
         Tools(canvas, screen, input);
         PaletteBar(canvas, screen, input, library);
-        BottomBar(canvas, screen, session, fields);
+        BottomBar(canvas, screen, work, fields);
 
         var status = UiKit.Image(canvas, "StatusLine", UiArt.Get("white"), UIAnchor.BottomLeft, new Vec2(EditorCamera.Bars.Left + 8f, -EditorCamera.Bars.Bottom - 6f), new Vec2(704f, 38f));
         status.Color = new Color(0.16f, 0.1f, 0.06f, 0.72f);
@@ -62,7 +62,7 @@ public static class EditorPanel
         return screen;
     }
 
-    private static void TopBar(GameObject canvas, EditorScreen screen, EditorSession session, EditorActions actions, List<TextField> fields)
+    private static void TopBar(GameObject canvas, EditorScreen screen, EditorWorkspace work, EditorActions actions, List<TextField> fields)
     {
         var top = Strip(canvas, "TopBar", UIAnchor.Top, EditorCamera.Bars.Top);
         top.AnchorMin = UIAnchor.TopLeft;
@@ -74,27 +74,27 @@ public static class EditorPanel
             actions.Leave();
         }).GetComponent<UIElement>()!.Pivot = UIAnchor.Left;
         var x = 72f;
-        Wide(go, "New", "editor.new", ref x, session.New);
+        Wide(go, "New", "editor.new", ref x, work.New);
         UiKit.Label(go, "NameLabel", "editor.name", UIAnchor.Left, new Vec2(x, 0f), new Vec2(70f, 40f), 18, UiArt.Cream);
         x += 72f;
-        fields.Add(Field(go, "Name", new Vec2(x, 0f), 210f, Content.Levels.CustomLevelFolder.MaxNameLength, () => session.Name, name => session.Name = name));
+        fields.Add(Field(go, "Name", new Vec2(x, 0f), 210f, Content.Levels.CustomLevelFolder.MaxNameLength, () => work.Name, name => work.Name = name));
         x += 218f;
-        Wide(go, "Save", "editor.save", ref x, () => session.Save(session.Name));
+        Wide(go, "Save", "editor.save", ref x, () => work.Save(work.Name));
         x += 14f;
-        screen.Undo = Wide(go, "Undo", "editor.undo", ref x, () => session.Editor.Undo());
-        screen.Redo = Wide(go, "Redo", "editor.redo", ref x, () => session.Editor.Redo());
+        screen.Undo = Wide(go, "Undo", "editor.undo", ref x, () => work.Editor.Undo());
+        screen.Redo = Wide(go, "Redo", "editor.redo", ref x, () => work.Editor.Redo());
         x += 14f;
         Wide(go, "Play", "editor.play", ref x, actions.Play);
         var prove = Wide(go, "Prove", "editor.prove", ref x, () =>
         {
-            if (session.Proof is { } job)
+            if (work.Proof is { } job)
                 job.Cancel();
             else
-                session.Prove();
+                work.Prove();
         });
         screen.ProveCaption = prove.GetComponentInChildren<LocalizedText>()!;
         screen.Watch = Wide(go, "Watch", "editor.watch", ref x, actions.Watch);
-        screen.UseStars = Wide(go, "UseStars", "editor.usestars", ref x, session.TakeThresholds, width: 120f);
+        screen.UseStars = Wide(go, "UseStars", "editor.usestars", ref x, work.TakeThresholds, width: 120f);
     }
 
     private static void Tools(GameObject canvas, EditorScreen screen, EditorInput input)
@@ -164,13 +164,13 @@ public static class EditorPanel
         }
     }
 
-    private static void BottomBar(GameObject canvas, EditorScreen screen, EditorSession session, List<TextField> fields)
+    private static void BottomBar(GameObject canvas, EditorScreen screen, EditorWorkspace work, List<TextField> fields)
     {
         var bottom = Strip(canvas, "BottomBar", UIAnchor.Bottom, EditorCamera.Bars.Bottom);
         bottom.AnchorMin = UIAnchor.BottomLeft;
         bottom.AnchorMax = UIAnchor.BottomRight;
         var go = bottom.GameObject;
-        var editor = session.Editor;
+        var editor = work.Editor;
 
         // The rockets in launch order, the one taken lit; arrows move it, the cross takes it out.
         UiKit.Label(go, "Rockets", "editor.rockets", UIAnchor.TopLeft, new Vec2(12f, 10f), new Vec2(110f, 44f), 19, UiArt.Gold).Alignment = TextAnchor.MiddleLeft;
@@ -221,28 +221,28 @@ public static class EditorPanel
         var path = Field(go, "Path", new Vec2(fx + 60f, y + 22f), 200f, 400, null, _ => { }, UIAnchor.TopLeft);
         fields.Add(path);
         var px = fx + 60f + 206f;
-        Small(go, "OpenPath", "editor.open", ref px, y, () => OpenPath(session, path.Text), width: 84f);
-        Small(go, "SavePath", "editor.saveas", ref px, y, () => SavePath(session, path.Text), width: 110f);
+        Small(go, "OpenPath", "editor.open", ref px, y, () => OpenPath(work, path.Text), width: 84f);
+        Small(go, "SavePath", "editor.saveas", ref px, y, () => SavePath(work, path.Text), width: 110f);
     }
 
     /// <summary>A bare name opens the level of that name in the levels folder; anything else is a path.</summary>
-    private static void OpenPath(EditorSession session, string text)
+    private static void OpenPath(EditorWorkspace work, string text)
     {
         var path = text.Trim();
-        if (session.Folder is { } folder && !path.Contains('/') && !path.Contains('\\') && Content.Levels.CustomLevelFolder.NameProblem(path) is null)
+        if (work.Folder is { } folder && !path.Contains('/') && !path.Contains('\\') && Content.Levels.CustomLevelFolder.NameProblem(path) is null)
             path = folder.PathOf(path);
-        session.Open(path);
+        work.Open(path);
     }
 
-    private static void SavePath(EditorSession session, string text)
+    private static void SavePath(EditorWorkspace work, string text)
     {
         var path = text.Trim();
-        if (session.Folder is not null && !path.Contains('/') && !path.Contains('\\'))
+        if (work.Folder is not null && !path.Contains('/') && !path.Contains('\\'))
         {
-            session.Save(path.EndsWith(Content.Levels.CustomLevelFolder.Extension, StringComparison.OrdinalIgnoreCase) ? path[..^5] : path);
+            work.Save(path.EndsWith(Content.Levels.CustomLevelFolder.Extension, StringComparison.OrdinalIgnoreCase) ? path[..^5] : path);
             return;
         }
-        session.SaveAs(path);
+        work.SaveAs(path);
     }
 
     /// <summary>The bounds grow or shrink on the right and at the top, so what is placed stays where it is.</summary>

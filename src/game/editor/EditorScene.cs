@@ -10,41 +10,41 @@ namespace Barrage.Game.Editor;
 
 /// <summary>
 /// The editor's scene ("Editor"): the draft's view under its own camera, the tools on the pointer and
-/// keys, and the bars. The session outlives the scene, so a try of the level and the way back keep the
+/// keys, and the bars. The work outlives the scene, so a try of the level and the way back keep the
 /// work; a host that offers the editor registers it beside the game's scenes.
 /// </summary>
 public static class EditorScene
 {
-    public static void Register(Engine engine, TemplateLibrary library, EditorSession session) =>
-        engine.Scenes.Register(Global.SCENE_EDITOR, _ => Build(library, session));
+    public static void Register(Engine engine, TemplateLibrary library, EditorWorkspace work) =>
+        engine.Scenes.Register(Global.SCENE_EDITOR, _ => Build(library, work));
 
-    private static void Build(TemplateLibrary library, EditorSession session)
+    private static void Build(TemplateLibrary library, EditorWorkspace work)
     {
         var camera = SceneParts.MainCamera();
         camera.GetComponent<Platform.Camera>()!.BackgroundColor = LevelScene.Sky;
         var lens = camera.AddComponent<EditorCamera>();
-        lens.Editor = session.Editor;
+        lens.Editor = work.Editor;
 
         var world = new GameObject("Draft");
         var view = world.AddComponent<EditorView>();
-        view.Editor = session.Editor;
+        view.Editor = work.Editor;
         view.Library = library;
         var input = world.AddComponent<EditorInput>();
-        input.Editor = session.Editor;
+        input.Editor = work.Editor;
         input.View = view;
         input.Lens = lens;
-        input.Choice = session.Choice;
+        input.Choice = work.Choice;
 
         var canvas = SceneParts.Canvas();
         var actions = new EditorActions(
-            Leave: () => Leave(session),
-            Play: () => Try(library, session, watch: false),
-            Watch: () => Try(library, session, watch: true));
-        EditorPanel.Build(canvas, session, input, library, actions);
+            Leave: () => Leave(work),
+            Play: () => Try(library, work, watch: false),
+            Watch: () => Try(library, work, watch: true));
+        EditorPanel.Build(canvas, work, input, library, actions);
         input.Back = actions.Leave;
-        if (session.HasAutosave && !session.AutosaveOffered)
-            RestoreQuestion(canvas, session);
-        session.AutosaveOffered = true;
+        if (work.HasAutosave && !work.AutosaveOffered)
+            RestoreQuestion(canvas, work);
+        work.AutosaveOffered = true;
         NoticeBar.Build();
         GameData.Custom = null;
         if (MusicManager.Instance != null)
@@ -52,27 +52,27 @@ public static class EditorScene
     }
 
     /// <summary>Back to the main menu; the work is kept aside first, so it is offered again after a crash or a quit.</summary>
-    private static void Leave(EditorSession session)
+    private static void Leave(EditorWorkspace work)
     {
-        session.Autosave();
+        work.Autosave();
         var engine = Engine.Current!;
         engine.Scenes.LoadAsync(Global.SCENE_MENU);
     }
 
     /// <summary>Plays the draft at once (or the proof's shots on it); a draft the game would refuse says why instead.</summary>
-    private static void Try(TemplateLibrary library, EditorSession session, bool watch)
+    private static void Try(TemplateLibrary library, EditorWorkspace work, bool watch)
     {
         var engine = Engine.Current!;
-        if (session.Folder is { } folder && session.Editor.Problem(folder.Reader, session.Name + Content.Levels.CustomLevelFolder.Extension) is { } problem)
+        if (work.Folder is { } folder && work.Editor.Problem(folder.Reader, work.Name + Content.Levels.CustomLevelFolder.Extension) is { } problem)
         {
-            session.Refuse(problem);
+            work.Refuse(problem);
             return;
         }
-        session.Autosave();
-        TestPlay.Begin(engine, library, session, watch ? session.Current?.Solution.Shots : null);
+        work.Autosave();
+        TestPlay.Begin(engine, library, work, watch ? work.Current?.Solution.Shots : null);
     }
 
-    private static void RestoreQuestion(GameObject canvas, EditorSession session)
+    private static void RestoreQuestion(GameObject canvas, EditorWorkspace work)
     {
         var shade = UiKit.Shade(canvas, "RestoreQuestion");
         var panel = shade.GameObject.AddComponent<MenuPanel>();
@@ -82,9 +82,9 @@ public static class EditorScene
         {
             UiKit.Click();
             if (restore)
-                session.RestoreAutosave();
+                work.RestoreAutosave();
             else
-                session.DropAutosave();
+                work.DropAutosave();
             shade.GameObject.SetActive(false);
         }
         panel.OnBack = () => Answer(false);

@@ -11,7 +11,7 @@ namespace Barrage.Game.Editor;
 /// </summary>
 public sealed class EditorScreen : Behaviour
 {
-    public EditorSession Session = null!;
+    public EditorWorkspace Work = null!;
     public EditorInput Input = null!;
 
     /// <summary>Buttons lit while their choice is the current one.</summary>
@@ -40,16 +40,16 @@ public sealed class EditorScreen : Behaviour
 
     protected override void Update()
     {
-        Session.Tick(Time.UnscaledDeltaTime);
-        Session.Poll();
+        Work.Tick(Time.UnscaledDeltaTime);
+        Work.Poll();
         foreach (var (button, chosen) in Choices)
             button.NormalColor = chosen() ? Lit : Unlit;
-        var editor = Session.Editor;
+        var editor = Work.Editor;
         Undo.Interactable = editor.History.CanUndo;
         Redo.Interactable = editor.History.CanRedo;
-        Watch.Interactable = Session.Current is { Solution.Won: true };
-        UseStars.Interactable = Session.Proven is not null;
-        ProveCaption.Key = Session.Proof is null ? "editor.prove" : "editor.stop";
+        Watch.Interactable = Work.Current is { Solution.Won: true };
+        UseStars.Interactable = Work.Proven is not null;
+        ProveCaption.Key = Work.Proof is null ? "editor.prove" : "editor.stop";
         ShowStatus();
         ShowProgress();
         Brush.Set("editor.brush", Input.Brush.ToString(CultureInfo.InvariantCulture));
@@ -61,16 +61,16 @@ public sealed class EditorScreen : Behaviour
 
     private void ShowStatus()
     {
-        Problem.GameObject.SetActive(Session.Message is not null);
-        Problem.Text = Session.Message ?? "";
-        Status.GameObject.SetActive(Session.Message is null && Session.Notice is not null);
-        if (Session.Notice is { } notice && (Status.Key != notice.Key || !Status.Args.SequenceEqual(notice.Args)))
+        Problem.GameObject.SetActive(Work.Message is not null);
+        Problem.Text = Work.Message ?? "";
+        Status.GameObject.SetActive(Work.Message is null && Work.Notice is not null);
+        if (Work.Notice is { } notice && (Status.Key != notice.Key || !Status.Args.SequenceEqual(notice.Args)))
             Status.Set(notice.Key, notice.Args);
     }
 
     private void ShowProgress()
     {
-        var job = Session.Proof;
+        var job = Work.Proof;
         ProgressBar.GameObject.SetActive(job is not null);
         if (job is null)
             return;

@@ -40,7 +40,7 @@ public static class LevelProof
         return new ProofResult(solution, thresholds, search.Plays).ToJson();
     }
 
-    /// <summary>Puts the level after the campaign's in <paramref name="library"/>, so a session plays it as any level of the game; its number.</summary>
+    /// <summary>Puts the level after the campaign's in <paramref name="library"/>, so a <see cref="LevelSession"/> plays it as any level of the game; its number.</summary>
     public static int Define(TemplateLibrary library, LevelFile file)
     {
         var number = LevelScene.LevelTemplates(library).Length + 1;

@@ -6,7 +6,7 @@ namespace Barrage.Game.Editor;
 
 /// <summary>
 /// Comes with a level whose proof is watched: as the level is made, the run starts over as a proof's
-/// session starts (its seed, no tutorial seen, the camera holding the fingers), so the shots play as they
+/// <see cref="LevelSession"/> starts (its seed, no tutorial seen, the camera holding the fingers), so the shots play as they
 /// were proven.
 /// </summary>
 public sealed class ProofStart : Behaviour

@@ -14,25 +14,25 @@ namespace Barrage.Game.Editor;
 /// A try of the draft from the editor: the level scene plays it at once, as the game will, with nothing
 /// stored; with shots given the built-in player fires them (the proof watched). When the level is decided
 /// the result is told to the editor and, a moment after the result screen, the editor comes back; leaving
-/// the level earlier goes back too. The work stays in the session all along.
+/// the level earlier goes back too. The work stays in the workspace all along.
 /// </summary>
 public sealed class TestPlay : Behaviour
 {
     /// <summary>Real seconds the result screen stays before the editor comes back.</summary>
     public const float ResultSeconds = 2.5f;
 
-    public EditorSession Session = null!;
+    public EditorWorkspace Work = null!;
 
-    public static void Begin(Engine engine, TemplateLibrary library, EditorSession session, IReadOnlyList<Shot>? shots = null)
+    public static void Begin(Engine engine, TemplateLibrary library, EditorWorkspace work, IReadOnlyList<Shot>? shots = null)
     {
-        var file = session.Editor.ToFile(session.Name + CustomLevelFolder.Extension);
+        var file = work.Editor.ToFile(work.Name + CustomLevelFolder.Extension);
         var template = LevelTemplate.Build(file, library, "Draft");
         if (shots is not null)
             Replay(template, shots);
-        GameData.Custom = new CustomLevel(session.Name, template, Global.SCENE_EDITOR, KeepsRecords: false);
+        GameData.Custom = new CustomLevel(work.Name, template, Global.SCENE_EDITOR, KeepsRecords: false);
         var go = new GameObject("TestPlay");
         engine.DontDestroyOnLoad(go);
-        go.AddComponent<TestPlay>().Session = session;
+        go.AddComponent<TestPlay>().Work = work;
         engine.Scenes.LoadAsync(Global.SCENE_LEVEL);
     }
 
@@ -81,6 +81,6 @@ public sealed class TestPlay : Behaviour
         var won = c.WinMenu != null && c.WinMenu.ActiveSelf;
         var stars = c.Stars?.Count(s => s != null && s.ActiveSelf) ?? 0;
         var points = ScoreManager.Score.ToString(CultureInfo.InvariantCulture);
-        Session.Tell(won ? "editor.status.won" : "editor.status.lost", won ? stars.ToString(CultureInfo.InvariantCulture) : "0", points);
+        Work.Tell(won ? "editor.status.won" : "editor.status.lost", won ? stars.ToString(CultureInfo.InvariantCulture) : "0", points);
     }
 }

@@ -1,6 +1,6 @@
 namespace Barrage.Game.Editor;
 
-/// <summary>The tool, ground, brush and palette entry chosen, kept with the session so a try of the level comes back to them.</summary>
+/// <summary>The tool, ground, brush and palette entry chosen, kept with the workspace so a try of the level comes back to them.</summary>
 public sealed class ToolChoice
 {
     public Tool Tool = Tool.Paint;

@@ -91,30 +91,30 @@ public sealed class CustomLevelFolderTests : IDisposable
     {
         var path = _temp.File(name + ".json");
         File.WriteAllText(path, text, Encoding.UTF8);
-        var session = new EditorSession(_folder);
-        session.Editor.Paint(new Vec2(0f, 3f), 2, Ground.Rock);
-        var before = session.Editor.ToJson();
+        var work = new EditorWorkspace(_folder);
+        work.Editor.Paint(new Vec2(0f, 3f), 2, Ground.Rock);
+        var before = work.Editor.ToJson();
 
-        Assert.False(session.Open(path));
+        Assert.False(work.Open(path));
 
-        Assert.StartsWith(name + ".json: " + field + ":", session.Message);
-        Assert.Equal(before, session.Editor.ToJson());
-        Assert.True(session.Editor.History.CanUndo);
+        Assert.StartsWith(name + ".json: " + field + ":", work.Message);
+        Assert.Equal(before, work.Editor.ToJson());
+        Assert.True(work.Editor.History.CanUndo);
         Assert.Equal([path], AllFiles());
     }
 
     [Fact]
     public void Work_kept_aside_is_offered_back_until_it_is_saved_or_dropped()
     {
-        var session = new EditorSession(_folder);
-        session.Editor.SetTitle("Half done");
-        session.Tick(EditorSession.AutosaveSeconds - 1);
+        var work = new EditorWorkspace(_folder);
+        work.Editor.SetTitle("Half done");
+        work.Tick(EditorWorkspace.AutosaveSeconds - 1);
         Assert.False(_folder.HasAutosave);
-        session.Tick(2);
+        work.Tick(2);
         Assert.True(_folder.HasAutosave);
         Assert.Empty(_folder.List());
 
-        var next = new EditorSession(_folder);
+        var next = new EditorWorkspace(_folder);
         Assert.True(next.HasAutosave);
         Assert.True(next.RestoreAutosave());
         Assert.Equal("Half done", next.Editor.Head.Title);

@@ -17,8 +17,8 @@ public sealed class EditorPlaythroughTests : GameStateTest
     {
         using var temp = new TempDirectory();
         var folder = new CustomLevelFolder(temp.File("levels"), LevelFileReader.For(ShippedContent.Library));
-        var session = new EditorSession(folder, LevelProof.Run);
-        var editor = session.Editor;
+        var work = new EditorWorkspace(folder, LevelProof.Run);
+        var editor = work.Editor;
 
         // A hill with a pit, a wooden crate and an enemy in the pit, two rockets.
         editor.BeginStroke();
@@ -32,9 +32,9 @@ public sealed class EditorPlaythroughTests : GameStateTest
         editor.AddRocket("PowerfulRocket");
         editor.RemoveRocket(0);
         editor.SetTitle("Pit");
-        Assert.True(session.Save("Pit"), session.Message);
+        Assert.True(work.Save("Pit"), work.Message);
 
-        var reopened = new EditorSession(folder, LevelProof.Run);
+        var reopened = new EditorWorkspace(folder, LevelProof.Run);
         Assert.True(reopened.Open(folder.PathOf("Pit")), reopened.Message);
         Assert.Equal(editor.ToJson(), reopened.Editor.ToJson());
         Assert.Equal(["Rocket", "PowerfulRocket"], reopened.Editor.Head.Rockets);
@@ -60,26 +60,26 @@ public sealed class EditorPlaythroughTests : GameStateTest
     public void The_proof_watched_from_the_editor_plays_as_it_was_proven_and_the_editor_comes_back_with_the_work()
     {
         var library = ShippedContent.Library;
-        var session = new EditorSession(null, LevelProof.Run);
-        session.Editor.Place(DraftItem.Object("Enemy", new Vec2(6f, 0.5f)));
-        session.Editor.Place(DraftItem.Object("BlockWood", new Vec2(3f, 0.5f)));
-        var proven = ProofResult.FromJson(LevelProof.Run(session.Editor.ToJson(), (_, _) => true));
+        var work = new EditorWorkspace(null, LevelProof.Run);
+        work.Editor.Place(DraftItem.Object("Enemy", new Vec2(6f, 0.5f)));
+        work.Editor.Place(DraftItem.Object("BlockWood", new Vec2(3f, 0.5f)));
+        var proven = ProofResult.FromJson(LevelProof.Run(work.Editor.ToJson(), (_, _) => true));
         Assert.True(proven.Solution.Won);
-        var draft = session.Editor.ToJson();
+        var draft = work.Editor.ToJson();
 
         Scenes.RegisterAll(Engine, library);
-        EditorScene.Register(Engine, library, session);
+        EditorScene.Register(Engine, library, work);
         GameData.AttachTo(Engine);
         Engine.Scenes.LoadNow(Global.SCENE_EDITOR);
         Engine.RunFrames(2);
-        TestPlay.Begin(Engine, library, session, proven.Solution.Shots);
+        TestPlay.Begin(Engine, library, work, proven.Solution.Shots);
         Engine.RunFrames(60);
         Assert.Equal(Global.SCENE_LEVEL, Engine.Scenes.ActiveScene);
         Engine.RunFrames(36000, () => Engine.Scenes.ActiveScene == Global.SCENE_EDITOR);
 
         Assert.Equal(Global.SCENE_EDITOR, Engine.Scenes.ActiveScene);
-        Assert.Equal(("editor.status.won", proven.Solution.Score.ToString(System.Globalization.CultureInfo.InvariantCulture)), (session.Notice!.Value.Key, session.Notice.Value.Args[1]));
-        Assert.Equal(draft, session.Editor.ToJson());
+        Assert.Equal(("editor.status.won", proven.Solution.Score.ToString(System.Globalization.CultureInfo.InvariantCulture)), (work.Notice!.Value.Key, work.Notice.Value.Args[1]));
+        Assert.Equal(draft, work.Editor.ToJson());
         Assert.Null(GameData.Custom);
     }
 
@@ -87,7 +87,7 @@ public sealed class EditorPlaythroughTests : GameStateTest
     {
         var library = Content.GameContent.CreateLibrary();
         var number = LevelProof.Define(library, folder.Read(folder.PathOf(name)));
-        using var session = new LevelSession(library, number);
-        return session.Play(shots);
+        using var play = new LevelSession(library, number);
+        return play.Play(shots);
     }
 }

@@ -9,11 +9,11 @@ namespace Barrage.Game.Tests.Editor;
 /// <summary>The editor's screen turns the pointer and the keys into the editor's commands: a stroke, a placing, a drag, Ctrl+Z and Ctrl+Y.</summary>
 public sealed class EditorSceneTests : GameStateTest
 {
-    private readonly EditorSession _session = new(null);
+    private readonly EditorWorkspace _work = new(null);
 
     public EditorSceneTests()
     {
-        EditorScene.Register(Engine, ShippedContent.Library, _session);
+        EditorScene.Register(Engine, ShippedContent.Library, _work);
         Engine.Scenes.LoadNow(Global.SCENE_EDITOR);
         Engine.RunFrames(2);
     }
@@ -38,19 +38,19 @@ public sealed class EditorSceneTests : GameStateTest
         Input.Tool = Tool.Paint;
         Input.Ground = Ground.Rock;
         Input.Brush = 1;
-        var before = _session.Editor.ToJson();
+        var before = _work.Editor.ToJson();
 
         TouchScript.DragWorld(Engine, At(-1.9f, 5.25f), At(2.1f, 5.25f), frames: 6);
         Engine.Frame();
 
-        var painted = _session.Editor.Draft.Cells.Where(c => c.Value == Ground.Rock).Select(c => c.Key).ToList();
+        var painted = _work.Editor.Draft.Cells.Where(c => c.Value == Ground.Rock).Select(c => c.Key).ToList();
         Assert.Equal(Enumerable.Range(-4, 9).Select(x => new Int2(x, 10)), painted.OrderBy(c => c.X));
-        var after = _session.Editor.ToJson();
+        var after = _work.Editor.ToJson();
 
         Keys(Key.Z);
-        Assert.Equal(before, _session.Editor.ToJson());
+        Assert.Equal(before, _work.Editor.ToJson());
         Keys(Key.Y);
-        Assert.Equal(after, _session.Editor.ToJson());
+        Assert.Equal(after, _work.Editor.ToJson());
     }
 
     [Fact]
@@ -60,14 +60,14 @@ public sealed class EditorSceneTests : GameStateTest
         Input.Placing = "TNT";
         TouchScript.TapWorld(Engine, At(3.1f, 1.05f));
         Engine.RunFrames(2);
-        Assert.Equal(new Vec2(3f, 1f), Assert.Single(_session.Editor.Head.Items).Position);
+        Assert.Equal(new Vec2(3f, 1f), Assert.Single(_work.Editor.Head.Items).Position);
 
         Input.Tool = Tool.Select;
         TouchScript.DragWorld(Engine, At(3f, 1f), At(6f, 3f), frames: 8);
         Engine.RunFrames(2);
-        Assert.Equal(new Vec2(6f, 3f), _session.Editor.Head.Items[0].Position);
+        Assert.Equal(new Vec2(6f, 3f), _work.Editor.Head.Items[0].Position);
 
         Keys(Key.Z);
-        Assert.Equal(new Vec2(3f, 1f), _session.Editor.Head.Items[0].Position);
+        Assert.Equal(new Vec2(3f, 1f), _work.Editor.Head.Items[0].Position);
     }
 }

@@ -7,7 +7,7 @@ namespace Barrage.Game.Editor;
 /// to, the last message, the work kept aside, the proof under way and its result, and the last try.
 /// Lives as long as the program, so a try of the level and the way back keep everything.
 /// </summary>
-public sealed class EditorSession(CustomLevelFolder? folder, ProofJob.Runner? prover = null)
+public sealed class EditorWorkspace(CustomLevelFolder? folder, ProofJob.Runner? prover = null)
 {
     /// <summary>Real seconds between two autosaves of changed work.</summary>
     public const double AutosaveSeconds = 60.0;
