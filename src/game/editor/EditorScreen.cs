@@ -48,7 +48,7 @@ public sealed class EditorScreen : Behaviour
         Undo.Interactable = editor.History.CanUndo;
         Redo.Interactable = editor.History.CanRedo;
         Watch.Interactable = Work.Current is { Solution.Won: true };
-        UseStars.Interactable = Work.Proven is not null;
+        UseStars.Interactable = Work.Proven is { Solution.Won: true };
         ProveCaption.Key = Work.Proof is null ? "editor.prove" : "editor.stop";
         ShowStatus();
         ShowProgress();

@@ -187,7 +187,8 @@ public sealed class EditorWorkspace(CustomLevelFolder? folder, ProofJob.Runner? 
     /// <summary>Takes the thresholds the star rule proposed for the proof as the level's.</summary>
     public void TakeThresholds()
     {
-        if (Proven is not { } p)
+        // Thresholds of a play that did not win would promise stars nobody was seen to earn.
+        if (Proven is not { Solution.Won: true } p)
             return;
         var matched = ProvenDraft == Editor.ToJson();
         Editor.SetStars(p.Thresholds);

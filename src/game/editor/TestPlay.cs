@@ -39,12 +39,17 @@ public sealed class TestPlay : Behaviour
     /// <summary>
     /// The proof's shots played as the proof played them: the player comes with the level, so it joins
     /// before the level's first frame as on the proof's own engine, and the level starts from the proof's
-    /// seed with its music already on (so starting it draws nothing from the seed).
+    /// seed. The proof plays without music, so the level's music is started here, before that seed, and
+    /// the level's own start of it (which draws a track from the seed) is left out.
     /// </summary>
     private static void Replay(GameObject template, IReadOnlyList<Shot> shots)
     {
-        if (MusicManager.Instance != null && template.GetComponent<WorldMusic>() is { } music)
-            MusicManager.Instance.PlayWorld(music.Tracks);
+        if (template.GetComponent<WorldMusic>() is { } music)
+        {
+            if (MusicManager.Instance != null)
+                MusicManager.Instance.PlayWorld(music.Tracks);
+            music.Enabled = false;
+        }
         var hands = new GameObject("Player", template.Transform);
         hands.AddComponent<ProofStart>();
         hands.AddComponent<ShotPlayer>().Plan = shots.ToList();

@@ -11,7 +11,7 @@ namespace Barrage.Platform;
 /// </summary>
 public sealed partial class PhysicsWorld : EngineSystem
 {
-    private readonly World _world;
+    private World _world;
     private readonly List<Rigidbody2D> _bodies = new();
     // Colliders without a body of their own: each stands on a static body that follows its object.
     private readonly List<Collider2D> _staticColliders = new();
@@ -20,15 +20,36 @@ public sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Fixture> _keptBuffer = new();
     private long _nextColliderId;
 
-    public PhysicsWorld()
+    public PhysicsWorld() => _world = NewWorld(new Vector2(0f, -9.81f));
+
+    private World NewWorld(Vector2 gravity)
     {
-        _world = new World(new Vector2(0f, -9.81f));
+        var world = new World(gravity);
         // Same inputs, same results: keep the solver on one thread.
-        _world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
-        _world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
-        _world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
-        _world.ContactManager.BeginContact = OnBeginContact;
-        _world.ContactManager.EndContact = OnEndContact;
+        world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        world.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.EndContact = OnEndContact;
+        return world;
+    }
+
+    /// <summary>
+    /// A scene plays the same whatever scenes came before it: once the old scene has taken every body
+    /// with it, the new one starts on a fresh world, as on a new engine. The solver's record of a level
+    /// (played on new engines) then plays alike in a running game. The broad phase of a used world
+    /// hands out its tree's nodes in another order, and so finds the same contacts in another order.
+    /// </summary>
+    protected internal override void SceneChanged()
+    {
+        if (_bodies.Count > 0 || _staticColliders.Count > 0)
+            return;
+        _world = NewWorld(_world.Gravity);
+        _pairs.Clear();
+        _pairOrder.Clear();
+        _events.Clear();
+        _fastTriggers.Clear();
+        _nextColliderId = 0;
     }
 
     /// <summary>World gravity in units per second squared.</summary>
