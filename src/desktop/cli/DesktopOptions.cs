@@ -39,6 +39,12 @@ internal sealed record DesktopOptions
     /// <summary>The built-in player plays the levels with their stored shots, as a demo.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>Start in the level editor.</summary>
+    public bool Editor { get; init; }
+
+    /// <summary>The level file the editor opens at start, or null for the work in progress.</summary>
+    public string? EditorFile { get; init; }
+
     /// <summary>Reduced motion for this run (no shake, flashes or idle motion); the stored setting stays as it is.</summary>
     public bool ReducedMotion { get; init; }
 

@@ -20,6 +20,7 @@ internal static class OptionParser
           --test-scene       show the built-in test scene instead of the game
           --bench            measure frames per second on the benchmark scene
           --autoplay         let the built-in player play the levels (from --level N or 1)
+          --editor [FILE]    open the level editor, with the level file FILE if given
           --reduced-motion   no camera shake, flashes or idle motion in this run
           --no-analytics     write no play statistics in this run
           --replay FILE      watch a replay (a solutions book needs --level N); with
@@ -118,6 +119,11 @@ internal static class OptionParser
                         NoValue();
                         options = options with { Autoplay = true };
                         break;
+                    case "--editor":
+                        // The file is optional: the next word is it unless it is an option.
+                        var file = inline ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
+                        options = options with { Editor = true, EditorFile = file };
+                        break;
                     case "--reduced-motion":
                         NoValue();
                         options = options with { ReducedMotion = true };
@@ -149,8 +155,8 @@ internal static class OptionParser
         if (options.Headless && options.Screenshot is not null)
             return OptionResult.Fail("--screenshot needs a window; drop --headless.");
         // The built-in scenes replace the game, so a level or the demo player would be silently dropped.
-        if ((options.TestScene ? 1 : 0) + (options.Bench ? 1 : 0) + (options.Level is not null || options.Autoplay ? 1 : 0) > 1)
-            return OptionResult.Fail("--test-scene, --bench and a game start (--level, --autoplay) exclude each other.");
+        if ((options.TestScene ? 1 : 0) + (options.Bench ? 1 : 0) + (options.Level is not null || options.Autoplay ? 1 : 0) + (options.Editor ? 1 : 0) > 1)
+            return OptionResult.Fail("--test-scene, --bench, --editor and a game start (--level, --autoplay) exclude each other.");
         // The picture is taken of the last frame of a limited run; an open-ended run would never take it.
         if (options.Screenshot is not null && options.Frames is null)
             return OptionResult.Fail("--screenshot needs --frames N (the frame to save).");

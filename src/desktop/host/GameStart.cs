@@ -5,6 +5,7 @@ using Barrage.Game.Content;
 using Barrage.Game.Content.Levels;
 using Barrage.Game.Content.Scenes;
 using Barrage.Game.Core;
+using Barrage.Game.Editor;
 using Barrage.Game.Replays;
 using Barrage.Game.Solver;
 using Barrage.Platform;
@@ -24,6 +25,15 @@ internal static class GameStart
         AnalyticsOff = options.NoAnalytics,
     });
 
+    /// <summary>The level editor's scene, its levels in the data folder and its proof in a copy of the game of its own.</summary>
+    private static EditorWorkspace Editor(Engine engine, TemplateLibrary library)
+    {
+        var folder = CustomLevelFolder.Of(engine) is { } directory ? new CustomLevelFolder(directory, LevelFileReader.For(library)) : null;
+        var work = new EditorWorkspace(folder, IsolatedProof.Run);
+        EditorScene.Register(engine, library, work);
+        return work;
+    }
+
     /// <summary>Opens the scene the options ask for; false (with a message) when that cannot be done.</summary>
     public static bool OpenFirstScene(Engine engine, DesktopOptions options)
     {
@@ -42,6 +52,7 @@ internal static class GameStart
 
         var library = GameContent.CreateLibrary();
         Game.Content.Scenes.Scenes.RegisterAll(engine, library);
+        var editor = Editor(engine, library);
         if (options.Level is { } level)
         {
             var count = LevelScene.LevelTemplates(library).Length;
@@ -65,6 +76,13 @@ internal static class GameStart
             GameData.ReduceMotionForRun();
         if (options.Autoplay)
             Autoplay.Begin(engine);
+        if (options.Editor)
+        {
+            // A file that does not open leaves the work as it was and says why on the editor's status line.
+            if (options.EditorFile is { } file && !editor.Open(file))
+                engine.Log.Error("The editor cannot open {0}: {1}", file, editor.Message ?? "");
+            engine.Scenes.Load(Global.SCENE_EDITOR);
+        }
         if ((options.Level ?? (options.Autoplay ? 1 : null)) is { } chosen)
         {
             // Straight into the level, as the menu would go there: the level's music, then the scene.

@@ -163,6 +163,7 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
                 pressed.Contains(KeyboardKey.H),
                 Rl.IsKeyDown(KeyboardKey.R)), Rl.GetFrameTime());
             pad.Update(engine, padReader.Read());
+            KeyboardFeed.Update(engine.Keyboard, pressed);
 
             frames++;
             var last = options.Frames is { } limit && frames >= limit;

@@ -15,6 +15,12 @@ public static class GameData
     /// <summary>1-based number of the level being played.</summary>
     public static int SelectedLevel = -1;
 
+    /// <summary>The level being played when it is not one of the campaign's; null for <see cref="SelectedLevel"/>.</summary>
+    public static CustomLevel? Custom;
+
+    /// <summary>Where leaving the running level leads: the main menu, or the editor a draft was tried from.</summary>
+    public static string ExitScene => Custom?.ExitScene ?? Global.SCENE_MENU;
+
     /// <summary>Rockets of the running level not launched yet.</summary>
     public static int AvailableRockets = -1;
 
@@ -205,14 +211,14 @@ public static class GameData
     {
         var (firstShow, selected, rockets, count, sounds, seen, music, lang, engine) =
             (FirstShow, SelectedLevel, AvailableRockets, LvlCount, _soundsOn, TutorialShown.ToList(), _musicOn, _lang, _engine);
-        var (reduced, musicVolume, soundVolume, statistics, last, score) =
-            (_reducedMotion, _musicVolume, _soundVolume, _recordStatistics, LastAvailableLevel, Score);
+        var (reduced, musicVolume, soundVolume, statistics, last, score, custom) =
+            (_reducedMotion, _musicVolume, _soundVolume, _recordStatistics, LastAvailableLevel, Score, Custom);
         return () =>
         {
             (FirstShow, SelectedLevel, AvailableRockets, LvlCount, _soundsOn, _musicOn, _lang, _engine) =
                 (firstShow, selected, rockets, count, sounds, music, lang, engine);
-            (_reducedMotion, _musicVolume, _soundVolume, _recordStatistics, LastAvailableLevel, Score) =
-                (reduced, musicVolume, soundVolume, statistics, last, score);
+            (_reducedMotion, _musicVolume, _soundVolume, _recordStatistics, LastAvailableLevel, Score, Custom) =
+                (reduced, musicVolume, soundVolume, statistics, last, score, custom);
             TutorialShown = [.. seen];
         };
     }
@@ -222,6 +228,7 @@ public static class GameData
     {
         FirstShow = true;
         SelectedLevel = -1;
+        Custom = null;
         AvailableRockets = -1;
         LvlCount = 10;
         _soundsOn = 1;

@@ -16,6 +16,9 @@ public static class Global
     public const string SCENE_MENU = "MainMenu";
     public const string SCENE_LEVEL = "Level";
 
+    /// <summary>The level editor; registered by hosts that offer it (the desktop program), absent in tests of the menus.</summary>
+    public const string SCENE_EDITOR = "Editor";
+
     /// <summary>The raccoon takes it while a rocket is aimed; the camera has it otherwise.</summary>
     public static Control condition = Control.Camera;
 

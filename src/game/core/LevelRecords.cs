@@ -19,6 +19,32 @@ public static class LevelRecords
 
     public static string BestPointsKey(int level) => BestPointsPrefix + Number(level);
 
+    /// <summary>A custom level's record key: a name after a colon can never be a campaign level's "Level" and number.</summary>
+    public static string CustomKey(string name) => "Custom:" + name;
+
+    public static string CustomBestPointsKey(string name) => "CustomBest:" + name;
+
+    /// <summary>A custom level's record, or a fresh one; stars held as for any level.</summary>
+    public static LevelData LoadCustom(Engine engine, string name)
+    {
+        var key = CustomKey(name);
+        var record = DataStorage.Read<LevelData>(engine, key);
+        if (record is null)
+            return new LevelData(key);
+        record.Score = Math.Clamp(record.Score, 0, MaxStars);
+        return record;
+    }
+
+    /// <summary>A custom level won with <paramref name="stars"/>: better stars are kept; nothing opens and no total changes.</summary>
+    public static void SaveCustomWin(Engine engine, string name, LevelData record, int stars)
+    {
+        if (stars <= record.Score && record.Finished)
+            return;
+        record.Score = Math.Max(record.Score, Math.Min(stars, MaxStars));
+        record.Finished = true;
+        DataStorage.Save(engine, CustomKey(name), record);
+    }
+
     /// <summary>
     /// The stored record, or a fresh one (stored only once saved) when there is none or it does not read.
     /// Its stars are held to 0 to <see cref="MaxStars"/>, whatever the store says.
@@ -84,19 +110,23 @@ public static class LevelRecords
     }
 
     /// <summary>The best points of a won play of the level, or none before its first win.</summary>
-    public static int? BestPoints(Engine engine, int level)
+    public static int? BestPoints(Engine engine, int level) => BestPointsUnder(engine, BestPointsKey(level));
+
+    /// <summary>The best points kept under a key of <see cref="BestPointsKey"/> or <see cref="CustomBestPointsKey"/>.</summary>
+    public static int? BestPointsUnder(Engine engine, string key)
     {
         var store = engine.Preferences;
-        var key = BestPointsKey(level);
         return store.HasKey(key) ? store.GetInt(key) : null;
     }
 
     /// <summary>Keeps <paramref name="points"/> if they beat the stored best; true when they do.</summary>
-    public static bool OfferBestPoints(Engine engine, int level, int points)
+    public static bool OfferBestPoints(Engine engine, int level, int points) => OfferBestPointsUnder(engine, BestPointsKey(level), points);
+
+    public static bool OfferBestPointsUnder(Engine engine, string key, int points)
     {
-        if (BestPoints(engine, level) is { } best && best >= points)
+        if (BestPointsUnder(engine, key) is { } best && best >= points)
             return false;
-        engine.Preferences.SetInt(BestPointsKey(level), points);
+        engine.Preferences.SetInt(key, points);
         return true;
     }
 

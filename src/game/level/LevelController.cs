@@ -35,6 +35,7 @@ public class LevelController : Behaviour
     public List<GameObject>? Stars;
 
     private int _level;
+    private CustomLevel? _custom;
     private LevelData _data = null!;
 
     /// <summary>A win or a loss has been decided; nothing more is checked.</summary>
@@ -47,13 +48,22 @@ public class LevelController : Behaviour
     protected override void Awake()
     {
         var level = _level = GameData.SelectedLevel;
-        _data = LevelRecords.Load(Engine, level);
-        if (level < 1 || level > LevelTemplates.Length)
+        _custom = GameData.Custom;
+        if (_custom is { } custom)
         {
-            LeaveUnknownLevel(level);
-            return;
+            _data = LevelRecords.LoadCustom(Engine, custom.Name);
+            Instantiate(custom.Template, Transform);
         }
-        Instantiate(LevelTemplates[level - 1], Transform);
+        else
+        {
+            _data = LevelRecords.Load(Engine, level);
+            if (level < 1 || level > LevelTemplates.Length)
+            {
+                LeaveUnknownLevel(level);
+                return;
+            }
+            Instantiate(LevelTemplates[level - 1], Transform);
+        }
         var bounds = GetComponentInChildren<LevelBounds>();
         _requiredScores = bounds != null ? bounds.RequiredStarScores : [.. LevelBounds.DefaultStarScores];
         LevelOutcomes.Of(Engine).Begin(bounds != null ? bounds.ContentHash : "");
@@ -161,6 +171,15 @@ public class LevelController : Behaviour
         }
         ShowScore(ScoreText_w);
 
+        if (_custom is { } custom)
+        {
+            // Its own record, if any; no level opens and nothing is reported.
+            if (custom.KeepsRecords)
+                LevelRecords.SaveCustomWin(engine, custom.Name, _data, stars);
+            if (WinMenu != null)
+                WinMenu.SetActive(true);
+            return;
+        }
         if (LevelRecords.SaveWin(engine, _level, _data, stars))
         {
             GoogleAnalyticsController.LogLevelAttempts(engine, _level, _data.Attempts);
@@ -180,6 +199,8 @@ public class LevelController : Behaviour
             LoseMenu.SetActive(true);
         AudioPlayer.PlaySound(GameObject, LoseSound, SoundLifetime, 1.0f);
         Engine.Log.Info("Lose!");
+        if (_custom is not null)
+            return;
         GoogleAnalyticsController.LogLevelFinished(Engine, _level, StopClock(), false, 0, 0);
         LevelRecords.CountAttempt(Engine, _level, _data);
         LevelOutcomes.Of(Engine).Decide(new LevelOutcome(false, 0, ScoreManager.Score));
@@ -188,7 +209,7 @@ public class LevelController : Behaviour
     /// <summary>Leaving before a decision counts as a lost play.</summary>
     protected override void OnDestroy()
     {
-        if (isOver)
+        if (isOver || _custom is not null)
             return;
         GoogleAnalyticsController.LogLevelFinished(Engine, _level, ElapsedSeconds(), false, 0, 0);
         LevelRecords.CountAttempt(Engine, _level, _data);

@@ -58,7 +58,8 @@ public sealed class AttemptRecorder : IDisposable
     private void OnBuilding(string scene)
     {
         End(leaving: true);
-        if (scene != Global.SCENE_LEVEL || GameData.SelectedLevel < 1)
+        // The player's own levels and the editor's tries have no number to keep a replay under.
+        if (scene != Global.SCENE_LEVEL || GameData.SelectedLevel < 1 || GameData.Custom is not null)
             return;
         _attempt = new Attempt(GameData.SelectedLevel, ReplayStart.Capture(_engine));
         _engine.StartTape();

@@ -124,6 +124,9 @@ public static class ReplayFile
         return new InputEvent(frame, kind, id, x, y, (flags & 1) != 0, (flags & 2) != 0);
     }
 
+    /// <summary>One shot as the stored solutions write it; a fault is a <see cref="ReplayFileException"/>.</summary>
+    public static Shot ReadShot(JsonNode node) => ReadShot(new ReplayFields("shot", JsonSerializer.SerializeToElement(node), ""));
+
     internal static Shot ReadShot(ReplayFields s)
     {
         if (s.Has("target"))

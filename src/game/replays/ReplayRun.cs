@@ -22,6 +22,7 @@ public sealed class ReplayRun : IDisposable
         GameData.AttachTo(Engine);
         Content.Scenes.Scenes.RegisterAll(Engine, library);
         GameData.SelectedLevel = replay.Level;
+        GameData.Custom = null;
         Global.condition = Global.Control.Camera;
         LevelOutcomes.Of(Engine).Decided += o => Outcome = o;
         start.ApplyTo(Engine);

@@ -34,6 +34,15 @@ public sealed class ShotSearch
     /// <summary>Told of each round's progress.</summary>
     public Action<string>? Progress { get; init; }
 
+    /// <summary>Told the number of plays run so far after each play; a search in the background may stop by throwing from it.</summary>
+    public Action<int>? PlayDone { get; init; }
+
+    private void Played()
+    {
+        Plays++;
+        PlayDone?.Invoke(Plays);
+    }
+
     public Solution Run()
     {
         List<Node> beam = [new Node([], new PlayReport(), 0f)];
@@ -63,7 +72,7 @@ public sealed class ShotSearch
         var shots = best?.Shots ?? beam.FirstOrDefault()?.Shots ?? [];
         using var session = new LevelSession(_library, _level);
         var report = session.Play(shots);
-        Plays++;
+        Played();
         return new Solution(_level, shots, report.Won, report.Stars, report.Score, report.Seconds);
     }
 
@@ -71,7 +80,7 @@ public sealed class ShotSearch
     {
         using var session = new LevelSession(_library, _level);
         var report = session.Play(node.Shots, awaitResult: false);
-        Plays++;
+        Played();
         return report.Decided ? [] : ShotPlanner.Candidates(session.Engine, kind, _options.Candidates);
     }
 
@@ -79,7 +88,7 @@ public sealed class ShotSearch
     {
         using var session = new LevelSession(_library, _level);
         var report = session.Play(shots, awaitResult: false);
-        Plays++;
+        Played();
         return new Node(shots, report, Value(report));
     }
 

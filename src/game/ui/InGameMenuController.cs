@@ -15,14 +15,15 @@ public class InGameMenuController : Behaviour
 
     protected override void Start()
     {
-        if (GameData.SelectedLevel != GameData.LvlCount)
+        // A custom level has no next one.
+        if (GameData.SelectedLevel != GameData.LvlCount && GameData.Custom is null)
             return;
         NextButton.GetComponent<UIImage>()!.Sprite = NextButtonClosed;
         NextButton.GetComponentInChildren<UIButton>(includeInactive: true)!.Enabled = false;
         NextButton.GetComponentInChildren<UIText>(includeInactive: true)!.Enabled = true;
     }
 
-    public void BackButton() => Scenes.LoadAsync(Global.SCENE_MENU);
+    public void BackButton() => Scenes.LoadAsync(GameData.ExitScene);
 
     /// <summary>Brings the camera home unless a rocket is in the air.</summary>
     public void Return2Raccoon()
@@ -38,7 +39,7 @@ public class InGameMenuController : Behaviour
         obj.SetActive(true);
         MenuButton_l?.SetActive(false);
         MenuButton_w?.SetActive(false);
-        Scenes.LoadAsync(Global.SCENE_MENU);
+        Scenes.LoadAsync(GameData.ExitScene);
     }
 
     public void NextLevel(GameObject obj)

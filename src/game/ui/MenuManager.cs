@@ -34,6 +34,9 @@ public class MenuManager : Behaviour
     public AudioClip? UIsound;
     public GameObject Flags = null!;
 
+    /// <summary>Opens the level editor; hidden with the main face's other buttons. Absent where no host offers the editor.</summary>
+    public GameObject? CreateButton;
+
     /// <summary>Asked on the back key from the main menu; without one the back key quits at once.</summary>
     public QuitQuestion? Quit;
     private readonly string _openAnimName = "OpenAnimation";
@@ -139,6 +142,7 @@ public class MenuManager : Behaviour
         MusicButton.SetActive(false);
         SoundButton.SetActive(false);
         Flags.SetActive(false);
+        CreateButton?.SetActive(false);
         yield return new WaitForSecondsRealtime(PlayAnimation.GetClipLength(_openAnimName));
         BarrierImage.RaycastTarget = false;
     }
@@ -159,6 +163,7 @@ public class MenuManager : Behaviour
         MusicButton.SetActive(true);
         SoundButton.SetActive(true);
         Flags.SetActive(true);
+        CreateButton?.SetActive(true);
     }
 
     public void LoadLevel(int n)
@@ -169,9 +174,29 @@ public class MenuManager : Behaviour
         ClickSound();
         BarrierImage.RaycastTarget = true;
         GameData.SelectedLevel = n;
+        GameData.Custom = null;
         LoadingScreen.SetActive(true);
         Music?.PlayInGame();
         Engine.Scenes.LoadAsync(Global.SCENE_LEVEL);
+    }
+
+    /// <summary>Plays one of the player's own levels; its menu button leads back here.</summary>
+    public void LoadCustom(CustomLevel level)
+    {
+        ClickSound();
+        BarrierImage.RaycastTarget = true;
+        GameData.Custom = level;
+        LoadingScreen.SetActive(true);
+        Music?.PlayInGame();
+        Engine.Scenes.LoadAsync(Global.SCENE_LEVEL);
+    }
+
+    /// <summary>Opens the level editor.</summary>
+    public void OpenEditor()
+    {
+        ClickSound();
+        BarrierImage.RaycastTarget = true;
+        Engine.Scenes.LoadAsync(Global.SCENE_EDITOR);
     }
 
     public void MusicButtonClick()

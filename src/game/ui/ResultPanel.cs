@@ -53,9 +53,13 @@ public class ResultPanel : Behaviour
         GoalsText?.Set("level.goals", StarGoals.Text(StarGoals.Normalised(bounds?.RequiredStarScores)));
         if (!Won)
             return;
-        var improved = LevelRecords.OfferBestPoints(Engine, GameData.SelectedLevel, points);
+        // A try from the editor keeps no best.
+        if (GameData.Custom is { KeepsRecords: false })
+            return;
+        var key = GameData.Custom is { } custom ? LevelRecords.CustomBestPointsKey(custom.Name) : LevelRecords.BestPointsKey(GameData.SelectedLevel);
+        var improved = LevelRecords.OfferBestPointsUnder(Engine, key, points);
         NewBest?.SetActive(improved);
-        BestText?.Set("level.best", (LevelRecords.BestPoints(Engine, GameData.SelectedLevel) ?? points).ToString(CultureInfo.InvariantCulture));
+        BestText?.Set("level.best", (LevelRecords.BestPointsUnder(Engine, key) ?? points).ToString(CultureInfo.InvariantCulture));
     }
 
     private void CountUp()

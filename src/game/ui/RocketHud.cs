@@ -33,7 +33,9 @@ public class RocketHud : Behaviour
     {
         var bounds = Engine.FindFirst<LevelBounds>();
         var number = GameData.SelectedLevel.ToString(CultureInfo.InvariantCulture);
-        if (bounds is { Title.Length: > 0 })
+        if (GameData.Custom is not null)
+            Title.Set("hud.custom", bounds?.Title ?? "");
+        else if (bounds is { Title.Length: > 0 })
             Title.Set("hud.level", number, bounds.Title);
         else
             Title.Set("hud.level.untitled", number);

@@ -11,8 +11,13 @@ namespace Barrage.Game.UI;
 /// </summary>
 public class WorldPages : Behaviour
 {
-    /// <summary>The tiles of each world, in world order.</summary>
+    /// <summary>The tiles of each world, in world order, and after them the custom page when there is one.</summary>
     public GameObject[] Pages = [];
+
+    /// <summary>The page of the player's own levels, last of <see cref="Pages"/>; always open.</summary>
+    public GameObject? CustomPage;
+
+    public const string CustomTitleKey = "world.custom";
 
     /// <summary>Each world's first and last level and its name's text key, in the order of <see cref="Pages"/>.</summary>
     public int[] FirstLevels = [];
@@ -39,7 +44,7 @@ public class WorldPages : Behaviour
 
     protected override void Start()
     {
-        _worlds = new Worlds(Pages.Select((_, i) => new World(i + 1, FirstLevels[i], LastLevels[i], TitleKeys[i])).ToList());
+        _worlds = new Worlds(FirstLevels.Select((_, i) => new World(i + 1, FirstLevels[i], LastLevels[i], TitleKeys[i])).ToList());
         Previous?.OnClick.AddListener(() => Show(Shown - 1));
         Next?.OnClick.AddListener(() => Show(Shown + 1));
         Show(StartPage());
@@ -48,6 +53,9 @@ public class WorldPages : Behaviour
     /// <summary>The world of the highest open level that is open itself: where the player left off.</summary>
     private int StartPage()
     {
+        // Back from one of the player's own levels: their page again.
+        if (CustomPage != null && GameData.Custom is { KeepsRecords: true })
+            return Pages.Length - 1;
         for (var i = _worlds.All.Count - 1; i > 0; i--)
         {
             if (_worlds.IsOpen(Engine, _worlds.All[i]) && GameData.LastAvailableLevel >= _worlds.All[i].FirstLevel)
@@ -61,6 +69,13 @@ public class WorldPages : Behaviour
         if (Pages.Length == 0)
             return;
         Shown = Math.Clamp(page, 0, Pages.Length - 1);
+        Previous?.GameObject.SetActive(Shown > 0);
+        Next?.GameObject.SetActive(Shown < Pages.Length - 1);
+        if (Shown >= _worlds.All.Count)
+        {
+            ShowCustom();
+            return;
+        }
         var world = _worlds.All[Shown];
         var open = _worlds.IsOpen(Engine, world);
         for (var i = 0; i < Pages.Length; i++)
@@ -75,7 +90,16 @@ public class WorldPages : Behaviour
             if (!open && Shown > 0)
                 Closed.Set(ClosedKey, Engine.Localization.Get(_worlds.All[Shown - 1].TitleKey));
         }
-        Previous?.GameObject.SetActive(Shown > 0);
-        Next?.GameObject.SetActive(Shown < Pages.Length - 1);
+    }
+
+    private void ShowCustom()
+    {
+        for (var i = 0; i < Pages.Length; i++)
+            Pages[i].SetActive(i == Shown);
+        if (Title != null)
+            Title.Key = CustomTitleKey;
+        if (Stars != null)
+            Stars.Text = "";
+        Closed?.GameObject.SetActive(false);
     }
 }

@@ -8,39 +8,31 @@ namespace Barrage.Platform;
 /// </summary>
 public sealed class PadInput : EngineSystem
 {
-    private readonly HashSet<PadButton> _pendingHeld = new();
-    private readonly HashSet<PadButton> _pendingPressed = new();
-    private readonly HashSet<PadButton> _held = new();
-    private readonly HashSet<PadButton> _pressed = new();
+    private readonly PressedSet<PadButton> _buttons = new();
     private Vec2 _pendingStick;
 
     /// <summary>The stick (or arrow keys) this frame: x to the right, y up, at most 1 long.</summary>
     public Vec2 Stick { get; private set; }
 
     /// <summary>The button is held down this frame.</summary>
-    public bool IsHeld(PadButton button) => _held.Contains(button);
+    public bool IsHeld(PadButton button) => _buttons.IsHeld(button);
 
     /// <summary>The button went down since the previous frame.</summary>
-    public bool WasPressed(PadButton button) => _pressed.Contains(button);
+    public bool WasPressed(PadButton button) => _buttons.WasPressed(button);
 
     // ---- feed (host or test), applied at the next input step ----
 
     public void Report(PadButton button, bool held, bool pressed)
     {
         Engine.NoteInput(InputKind.PadButton, (int)button, on: held, also: pressed);
-        if (held)
-            _pendingHeld.Add(button);
-        else
-            _pendingHeld.Remove(button);
-        if (pressed)
-            _pendingPressed.Add(button);
+        _buttons.Report(button, held, pressed);
     }
 
     /// <summary>A press and release within one frame.</summary>
     public void Press(PadButton button)
     {
         Engine.NoteInput(InputKind.PadPress, (int)button);
-        _pendingPressed.Add(button);
+        _buttons.Press(button);
     }
 
     public void SetStick(Vec2 stick)
@@ -53,11 +45,7 @@ public sealed class PadInput : EngineSystem
 
     protected internal override void BeforeUpdate()
     {
-        _held.Clear();
-        _held.UnionWith(_pendingHeld);
-        _pressed.Clear();
-        _pressed.UnionWith(_pendingPressed);
-        _pendingPressed.Clear();
+        _buttons.Apply();
         Stick = _pendingStick;
     }
 }

@@ -35,14 +35,21 @@ public sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>
-    /// A scene that left no body behind hands the next one a new world: what the old one kept (its
-    /// broad phase's free nodes, its contact pool) would otherwise order the next scene's contacts by
-    /// what was played before, and a level would not play the same after a menu as on its own.
+    /// A scene plays the same whatever scenes came before it: once the old scene has taken every body
+    /// with it, the new one starts on a fresh world, as on a new engine. The solver's record of a level
+    /// (played on new engines) then plays alike in a running game. The broad phase of a used world
+    /// hands out its tree's nodes in another order, and so finds the same contacts in another order.
     /// </summary>
     protected internal override void SceneChanged()
     {
-        if (_world.BodyList.Count == 0)
-            _world = NewWorld(_world.Gravity);
+        if (_bodies.Count > 0 || _staticColliders.Count > 0)
+            return;
+        _world = NewWorld(_world.Gravity);
+        _pairs.Clear();
+        _pairOrder.Clear();
+        _events.Clear();
+        _fastTriggers.Clear();
+        _nextColliderId = 0;
     }
 
     /// <summary>World gravity in units per second squared.</summary>

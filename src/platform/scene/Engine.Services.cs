@@ -39,6 +39,9 @@ public sealed partial class Engine
     /// <summary>The keyboard and a game controller as buttons and a stick.</summary>
     public PadInput Pad { get; private set; } = null!;
 
+    /// <summary>Keys by name, typed text and the pointer's second button, for the desktop's tools.</summary>
+    public KeyboardInput Keyboard { get; private set; } = null!;
+
     /// <summary>Keyboard commands of a desktop host: restart, camera home, pause.</summary>
     public HostCommands HostCommands { get; private set; } = null!;
 
@@ -120,6 +123,7 @@ public sealed partial class Engine
         Touch = AddSystem(new TouchInput());
         HostCommands = AddSystem(new HostCommands());
         Pad = AddSystem(new PadInput());
+        Keyboard = AddSystem(new KeyboardInput());
         UI = AddSystem(new UISystem());
         Tweens = AddSystem(new TweenRunner());
         Animations = AddSystem(new AnimationSystem());

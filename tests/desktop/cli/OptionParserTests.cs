@@ -25,6 +25,18 @@ public sealed class OptionParserTests
         Assert.Equal("out.json", OptionParser.Parse(["--export-replay=out.json", "--level", "2"]).Options!.ExportReplay);
     }
 
+    [Theory]
+    [InlineData(null, "--editor")]
+    [InlineData(null, "--editor", "--seed", "2")]
+    [InlineData("levels/cave.json", "--editor", "levels/cave.json")]
+    [InlineData("a b.json", "--editor=a b.json", "--seed", "2")]
+    public void The_editor_opens_with_or_without_a_file(string? file, params string[] args)
+    {
+        var o = OptionParser.Parse(args).Options!;
+        Assert.True(o.Editor);
+        Assert.Equal(file, o.EditorFile);
+    }
+
     [Fact]
     public void No_options_is_the_players_start()
     {
@@ -52,6 +64,7 @@ public sealed class OptionParserTests
     [InlineData("--replay plays a replay alone", "--replay", "r.json", "--autoplay")]
     [InlineData("--export-replay needs --level N", "--export-replay", "out.json")]
     [InlineData("--replay needs a value", "--replay")]
+    [InlineData("exclude each other", "--editor", "--level", "2")]
     public void A_bad_command_line_is_refused_with_a_message_that_names_the_fault(string message, params string[] args)
     {
         var result = OptionParser.Parse(args);

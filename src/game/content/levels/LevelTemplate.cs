@@ -87,7 +87,7 @@ public static class LevelTemplate
     /// landscape's bottom, on a whole cell, so that cell rows count from there: the bottom rows get
     /// the bedrock band and the rest the soil bands, wherever the level puts its ground.
     /// </summary>
-    private static void Landscape(GameObject root, string name, LandscapeEntry entry, GameObject terrain)
+    public static void Landscape(GameObject root, string name, LandscapeEntry entry, GameObject terrain)
     {
         var cell = terrain.GetComponent<GroundController>()!.step;
         var bottom = MathF.Floor(entry.Outline.Min(p => p.Y) / cell) * cell;

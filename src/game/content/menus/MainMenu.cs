@@ -30,7 +30,9 @@ public static class MainMenu
 
     public const float SlideSeconds = 0.45f;
 
-    public static MenuManager Build(GameObject canvas, IReadOnlyList<GameObject> levelTemplates)
+    /// <param name="customLevels">The player's own levels for the custom page; no page without them.</param>
+    /// <param name="editor">Whether the host offers the level editor: the main face gets its "Create" button.</param>
+    public static MenuManager Build(GameObject canvas, IReadOnlyList<GameObject> levelTemplates, IReadOnlyList<CustomLevel>? customLevels = null, bool editor = false)
     {
         var manager = new GameObject("MenuManager").AddComponent<MenuManager>();
         manager.Languages = Languages.Select(l => l.Language).ToArray();
@@ -52,8 +54,13 @@ public static class MainMenu
         manager.MusicButton = UiKit.Button(canvas, "MusicButton", UiArt.Get("btn_music_on"), UIAnchor.BottomLeft, new Vec2(30f, -30f), new Vec2(110f, 110f)).GameObject;
         manager.SoundButton = UiKit.Button(canvas, "SoundButton", UiArt.Get("btn_sound_on"), UIAnchor.BottomLeft, new Vec2(160f, -30f), new Vec2(110f, 110f)).GameObject;
         manager.Flags = Flags(canvas, manager);
+        if (editor)
+        {
+            var create = UiKit.WideButton(canvas, "CreateButton", "menu.create", UIAnchor.Center, new Vec2(0f, 175f), manager.OpenEditor, width: 260f);
+            manager.CreateButton = create.GameObject;
+        }
 
-        var panel = LevelPanel(canvas, manager, levelTemplates);
+        var panel = LevelPanel(canvas, manager, levelTemplates, customLevels);
         manager.PlayAnimation = Slides(canvas, panel.GameObject.Name);
 
         SettingsMenu? settings = null;
@@ -131,7 +138,7 @@ public static class MainMenu
         return group.GameObject;
     }
 
-    private static UIElement LevelPanel(GameObject canvas, MenuManager manager, IReadOnlyList<GameObject> levelTemplates)
+    private static UIElement LevelPanel(GameObject canvas, MenuManager manager, IReadOnlyList<GameObject> levelTemplates, IReadOnlyList<CustomLevel>? customLevels)
     {
         var panel = UiKit.Image(canvas, "LevelPanel", UiArt.Get("panel"), UIAnchor.Center, new Vec2(PanelAwayX, 55f), new Vec2(1180f, 580f));
         panel.RaycastTarget = true;
@@ -147,7 +154,7 @@ public static class MainMenu
         var line = panel.GameObject.AddComponent<LockedLine>();
         line.Text = UiKit.Formatted(panel.GameObject, "LockedLine", UIAnchor.Bottom, new Vec2(0f, -36f), new Vec2(900f, 44f), 30, Color.FromHex("#d63c31"));
         line.Text.GameObject.SetActive(false);
-        WorldPages(panel.GameObject, manager, levelTemplates, line);
+        WorldPages(panel.GameObject, manager, levelTemplates, line, customLevels);
 
         // Over the level buttons and under nothing else of the panel: it catches their taps while on.
         var barrier = UiKit.Image(panel.GameObject, "Barrier", null, UIAnchor.Center, Vec2.Zero, Vec2.Zero);
@@ -163,13 +170,13 @@ public static class MainMenu
     /// A page of tiles a world (the content's levels, or ten tiles when there is none), the world's name
     /// in the heading, its stars at the bottom left and arrows at the sides.
     /// </summary>
-    private static void WorldPages(GameObject panel, MenuManager manager, IReadOnlyList<GameObject> levelTemplates, LockedLine line)
+    private static void WorldPages(GameObject panel, MenuManager manager, IReadOnlyList<GameObject> levelTemplates, LockedLine line, IReadOnlyList<CustomLevel>? customLevels)
     {
         var worlds = levelTemplates.Count > 0
             ? Worlds.Of(levelTemplates).All
             : [new World(1, 1, LevelButtons, "")];
         var pages = panel.AddComponent<WorldPages>();
-        pages.Pages = new GameObject[worlds.Count];
+        pages.Pages = new GameObject[worlds.Count + (customLevels is null ? 0 : 1)];
         pages.FirstLevels = worlds.Select(w => w.FirstLevel).ToArray();
         pages.LastLevels = worlds.Select(w => w.LastLevel).ToArray();
         pages.TitleKeys = worlds.Select(w => w.TitleKey).ToArray();
@@ -185,6 +192,8 @@ public static class MainMenu
             }
         }
         manager.Levels = tiles.ToArray();
+        if (customLevels is not null)
+            pages.Pages[^1] = pages.CustomPage = CustomPage(panel, manager, customLevels);
         pages.Title = panel.Transform.Children.Select(c => c.GameObject).First(g => g.Name == "Header").GetComponent<LocalizedText>();
         pages.Stars = UiKit.Text(panel, "WorldStars", "", UIAnchor.BottomLeft, new Vec2(60f, -40f), new Vec2(240f, 50f), 34);
         pages.Stars.Alignment = TextAnchor.MiddleLeft;
@@ -192,6 +201,45 @@ public static class MainMenu
         pages.Closed.GameObject.SetActive(false);
         pages.Previous = UiKit.Button(panel, "PreviousWorld", UiArt.Get("btn_prev"), UIAnchor.Left, new Vec2(-40f, 40f), new Vec2(96f, 96f));
         pages.Next = UiKit.Button(panel, "NextWorld", UiArt.Get("btn_next"), UIAnchor.Right, new Vec2(40f, 40f), new Vec2(96f, 96f));
+    }
+
+    /// <summary>The player's own levels, a tile each with its title, stars and best points; a line when there are none yet.</summary>
+    private static GameObject CustomPage(GameObject panel, MenuManager manager, IReadOnlyList<CustomLevel> levels)
+    {
+        var page = UiKit.Group(panel, "Custom", UIAnchor.Center, Vec2.Zero, new Vec2(1180f, 580f)).GameObject;
+        if (levels.Count == 0)
+            UiKit.Label(page, "None", "custom.none", UIAnchor.Center, new Vec2(0f, 30f), new Vec2(900f, 120f), 34);
+        for (var i = 0; i < levels.Count && i < LevelButtons; i++)
+        {
+            var level = levels[i];
+            var position = new Vec2((i % 5 - 2) * TileStep, i / 5 == 0 ? -65f : 140f);
+            var button = UiKit.Button(page, "Custom" + i.ToString(CultureInfo.InvariantCulture), UiArt.Get("level_open"), UIAnchor.Center, position, new Vec2(128f, 128f));
+            var go = button.GameObject;
+            var title = level.Template.GetComponentInChildren<LevelBounds>(includeInactive: true)?.Title ?? level.Name;
+            UiKit.Text(go, "Title", title, UIAnchor.Center, new Vec2(0f, -14f), new Vec2(116f, 70f), 19);
+            var tile = go.AddComponent<CustomTile>();
+            tile.Level = level;
+            tile.Menu = manager;
+            tile.Stars = Stars(go);
+            tile.BestText = UiKit.Formatted(go, "Best", UIAnchor.Bottom, new Vec2(0f, 38f), new Vec2(TileStep - 6f, 24f), 16);
+            UiKit.Text(go, "Name", level.Name, UIAnchor.Bottom, new Vec2(0f, 14f), new Vec2(TileStep - 6f, 24f), 16, UiArt.Ink);
+        }
+        page.SetActive(false);
+        return page;
+    }
+
+    /// <summary>A tile's three slots with the stars won lying over them, all hidden until the menu shows them.</summary>
+    private static GameObject[] Stars(GameObject tile)
+    {
+        var stars = new GameObject[3];
+        for (var s = 0; s < 3; s++)
+        {
+            var place = new Vec2((s - 1) * 36f, -20f);
+            UiKit.Image(tile, "Slot" + (s + 1), UiArt.Get("star_empty"), UIAnchor.Bottom, place, new Vec2(38f, 38f));
+            stars[s] = UiKit.Image(tile, "Star" + (s + 1), UiArt.Get("star"), UIAnchor.Bottom, place, new Vec2(38f, 38f)).GameObject;
+            stars[s].SetActive(false);
+        }
+        return stars;
     }
 
     private static GameObject LevelButton(GameObject panel, int number, int slot, int[] goals, LockedLine line)
@@ -204,15 +252,7 @@ public static class MainMenu
         UiKit.Text(go, "Number", number.ToString(CultureInfo.InvariantCulture), UIAnchor.Center, new Vec2(0f, -12f), new Vec2(110f, 70f), 56);
 
         // Every tile shows its three slots; the stars won lie over them.
-        var stars = new GameObject[3];
-        for (var s = 0; s < 3; s++)
-        {
-            var place = new Vec2((s - 1) * 36f, -20f);
-            UiKit.Image(go, "Slot" + (s + 1), UiArt.Get("star_empty"), UIAnchor.Bottom, place, new Vec2(38f, 38f));
-            stars[s] = UiKit.Image(go, "Star" + (s + 1), UiArt.Get("star"), UIAnchor.Bottom, place, new Vec2(38f, 38f)).GameObject;
-            stars[s].SetActive(false);
-        }
-        go.AddComponent<FindStars>().Stars = stars;
+        go.AddComponent<FindStars>().Stars = Stars(go);
 
         var info = go.AddComponent<LevelButtonInfo>();
         info.Level = number;

@@ -13,7 +13,7 @@ public static class Scenes
     {
         GameData.LvlCount = LevelScene.LevelTemplates(library).Length;
         engine.Scenes.Register(STARTUP, _ => StartupScene.Build(resetStore));
-        engine.Scenes.Register(Global.SCENE_MENU, _ => MainMenuScene.Build(library));
+        engine.Scenes.Register(Global.SCENE_MENU, e => MainMenuScene.Build(library, e));
         engine.Scenes.Register(Global.SCENE_LEVEL, _ => LevelScene.Build(library));
     }
 }
