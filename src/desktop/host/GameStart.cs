@@ -28,7 +28,7 @@ internal static class GameStart
     {
         engine.Log.Info("Seed {0}", engine.Options.Seed);
         TestScene.Register(engine);
-        if (options.Bench)
+        if (options.Bench && options.Level is null)
         {
             engine.Scenes.LoadNow(TestScene.BenchName);
             return true;
@@ -60,7 +60,7 @@ internal static class GameStart
         // After the start-up has read the stored settings, so the option wins for this run.
         if (options.ReducedMotion)
             GameData.ReduceMotionForRun();
-        if (options.Autoplay)
+        if (options.PlaysItself)
             Autoplay.Begin(engine);
         if ((options.Level ?? (options.Autoplay ? 1 : null)) is { } chosen)
         {
