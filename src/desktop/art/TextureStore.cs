@@ -40,18 +40,26 @@ internal sealed class TextureStore : IDisposable
     /// <summary>Called once per frame: renews the budget of sharper textures.</summary>
     public void BeginFrame() => _upgradesLeft = UpgradesPerFrame;
 
-    /// <summary>The texture of a sprite whose longer side covers <paramref name="pixels"/> on screen.</summary>
-    public Texture2D Sprite(string name, float pixels)
+    /// <summary>
+    /// The texture of a sprite whose longer side covers <paramref name="pixels"/> on screen. A texture
+    /// drawn at least at its own size is filtered from its full picture alone, which looks the same as
+    /// blending in its smaller levels and costs the software renderer far less.
+    /// </summary>
+    public Texture2D Sprite(string name, float pixels) => Sprite(name, new Vec2(pixels, pixels));
+
+    /// <summary>The texture of a sprite drawn <paramref name="pixels"/> wide and high on screen.</summary>
+    public Texture2D Sprite(string name, Vec2 pixels)
     {
-        var side = SideFor(pixels);
-        if (_entries.TryGetValue(name, out var entry))
-        {
-            if (entry.Failed || entry.Side >= side || entry.Side >= MaxSide || _upgradesLeft <= 0)
-                return entry.Texture;
-            _upgradesLeft--;
-        }
-        return Load(name, side, TextureWrap.Clamp, mipmaps: true, entry);
+        var side = SideFor(MathF.Max(pixels.X, pixels.Y));
+        if (!_entries.TryGetValue(name, out var entry) || (!entry.Failed && entry.Side < side && entry.Side < MaxSide && _upgradesLeft-- > 0))
+            entry = Load(name, side, TextureWrap.Clamp, mipmaps: true, entry, rows: true);
+        if (!entry.Failed)
+            entry.Magnified(pixels.X >= entry.Texture.Width && pixels.Y >= entry.Texture.Height);
+        return entry.Texture;
     }
+
+    /// <summary>How the rows of a sprite's texture cover, once it has been made; null for broken art.</summary>
+    public AlphaRows? RowsOf(string name) => _entries.TryGetValue(name, out var entry) ? entry.Rows : null;
 
     /// <summary>
     /// A terrain atlas band with tiles about as large as the cells it covers on screen, so it stays
@@ -63,7 +71,7 @@ internal sealed class TextureStore : IDisposable
         var tile = TileFor(cellPixels, entry is null ? 0 : entry.Side / 8);
         if (entry is not null && (entry.Failed || entry.Side == tile * 8))
             return entry.Texture;
-        return Load(name, tile * 8, TextureWrap.Clamp, mipmaps: false, entry);
+        return Load(name, tile * 8, TextureWrap.Clamp, mipmaps: false, entry).Texture;
     }
 
     /// <summary>
@@ -81,7 +89,7 @@ internal sealed class TextureStore : IDisposable
         var tile = TileFor(cellPixels, entry?.Side ?? 0);
         if (entry is not null && (entry.Failed || entry.Side == tile))
             return entry.Texture;
-        return Load(key, tile, TextureWrap.Repeat, mipmaps: true, entry);
+        return Load(key, tile, TextureWrap.Repeat, mipmaps: true, entry).Texture;
     }
 
     /// <summary>
@@ -113,10 +121,11 @@ internal sealed class TextureStore : IDisposable
         return side;
     }
 
-    private Texture2D Load(string name, int side, TextureWrap wrap, bool mipmaps, Entry? old)
+    private Entry Load(string name, int side, TextureWrap wrap, bool mipmaps, Entry? old, bool rows = false)
     {
         var texture = _placeholder;
         var failed = true;
+        AlphaRows? alphaRows = null;
         try
         {
             var source = _sources.Find(name);
@@ -129,6 +138,8 @@ internal sealed class TextureStore : IDisposable
                 var image = Rl.LoadImage(_cache.PathFor(source, side));
                 if (image.Width > 0)
                 {
+                    if (rows)
+                        alphaRows = RowsOf(ref image);
                     // Mipmaps made on the CPU: the software renderer takes up to a tenth of a second per texture.
                     if (mipmaps)
                         Rl.ImageMipmaps(ref image);
@@ -149,8 +160,16 @@ internal sealed class TextureStore : IDisposable
 
         if (old is { Failed: false })
             Rl.UnloadTexture(old.Texture);
-        _entries[name] = new Entry(texture, side, failed);
-        return texture;
+        var entry = new Entry(texture, side, failed, mipmaps, alphaRows);
+        _entries[name] = entry;
+        return entry;
+    }
+
+    private static unsafe AlphaRows RowsOf(ref Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return AlphaRows.Of(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
     }
 
     private void Report(string name, string format, params object?[] more)
@@ -170,5 +189,24 @@ internal sealed class TextureStore : IDisposable
         Rl.UnloadTexture(_placeholder);
     }
 
-    private sealed record Entry(Texture2D Texture, int Side, bool Failed);
+    private sealed class Entry(Texture2D texture, int side, bool failed, bool mipmaps, AlphaRows? rows)
+    {
+        private bool _fullOnly;
+
+        public Texture2D Texture { get; } = texture;
+        public int Side { get; } = side;
+        public bool Failed { get; } = failed;
+        public AlphaRows? Rows { get; } = rows;
+
+        /// <summary>Filters from the full picture alone while drawn magnified, through all levels otherwise.</summary>
+        public void Magnified(bool magnified)
+        {
+            if (!mipmaps || magnified == _fullOnly)
+                return;
+            // Quads already queued with this texture would be drawn with the new filter: send them first.
+            Rlgl.DrawRenderBatchActive();
+            Rl.SetTextureFilter(Texture, magnified ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+            _fullOnly = magnified;
+        }
+    }
 }

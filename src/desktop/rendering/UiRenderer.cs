@@ -61,7 +61,7 @@ internal sealed class UiRenderer(TextureStore textures, TextPainter painter)
             r = Fit(r, s.Size.X / s.Size.Y);
         var texture = sprite is null
             ? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 }
-            : textures.Sprite(sprite.Name, MathF.Max(r.Width, r.Height));
+            : textures.Sprite(sprite.Name, new Vec2(r.Width, r.Height));
         Vec3[] corners =
         [
             new(r.X, r.YMax, 0f),

@@ -10,6 +10,8 @@ namespace Barrage.Desktop.Rendering;
 internal sealed class WorldRenderer(SpriteDrawer sprites, StripDrawer strips, MeshDrawer meshes, WorldTextDrawer texts, ParticleDrawer particles)
 {
     private readonly List<Renderer> _items = new();
+    private readonly List<SpriteDrawer.Plan> _plans = new();
+    private readonly CoverBands _cover = new();
 
     /// <summary>Renderers drawn last frame, for the benchmark's figures.</summary>
     public int LastDrawCount { get; private set; }
@@ -20,13 +22,14 @@ internal sealed class WorldRenderer(SpriteDrawer sprites, StripDrawer strips, Me
             return;
         var view = new WorldView(camera, width, height);
         engine.Rendering.Collect(_items);
+        PlanSprites(view);
         view.Apply();
-        foreach (var item in _items)
+        for (var i = 0; i < _items.Count; i++)
         {
-            switch (item)
+            switch (_items[i])
             {
-                case SpriteRenderer s:
-                    sprites.Draw(s, view);
+                case SpriteRenderer:
+                    sprites.Draw(_plans[i]);
                     break;
                 case LineRenderer l:
                     strips.Draw(l, view);
@@ -49,5 +52,24 @@ internal sealed class WorldRenderer(SpriteDrawer sprites, StripDrawer strips, Me
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         meshes.EndFrame();
+    }
+
+    /// <summary>
+    /// Works out the sprites nearest first, so that opaque pictures spanning the view hide the rows
+    /// behind them; a turned camera sees no horizontal bands, so then every sprite is drawn whole.
+    /// </summary>
+    private void PlanSprites(in WorldView view)
+    {
+        sprites.BeginFrame();
+        _cover.Clear();
+        var cover = view.Rotation.IsIdentity ? _cover : null;
+        _plans.Clear();
+        for (var i = 0; i < _items.Count; i++)
+            _plans.Add(default);
+        for (var i = _items.Count - 1; i >= 0; i--)
+        {
+            if (_items[i] is SpriteRenderer s)
+                _plans[i] = sprites.Prepare(s, view, cover);
+        }
     }
 }
