@@ -26,6 +26,7 @@ internal sealed class TextureStore : IDisposable
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private Texture2D _placeholder;
     private int _upgradesLeft = UpgradesPerFrame;
+    private List<Request>? _noted;
 
     public TextureStore(ArtSources sources, RasterCache cache, Log log)
     {
@@ -123,45 +124,85 @@ internal sealed class TextureStore : IDisposable
 
     private Entry Load(string name, int side, TextureWrap wrap, bool mipmaps, Entry? old, bool rows = false)
     {
-        var texture = _placeholder;
-        var failed = true;
-        AlphaRows? alphaRows = null;
+        var request = new Request(name, side, wrap, mipmaps, rows);
+        if (_noted is null)
+            return Upload(Decode(request), old);
+        _noted.Add(request);
+        return old ?? new Entry(_placeholder, 0, true, false, null);
+    }
+
+    /// <summary>
+    /// From now until <see cref="DecodeNoted"/>, textures not made yet are only noted, and the ones
+    /// they would replace (or the placeholder) are drawn: a frame drawn so learns what it needs.
+    /// </summary>
+    public void BeginNoting() => _noted = new();
+
+    /// <summary>
+    /// Stops noting and decodes the noted pictures side by side (one request per name, the
+    /// largest); may run on any thread. Returns the step that hands them to the graphics card, for
+    /// the drawing thread.
+    /// </summary>
+    public Action DecodeNoted()
+    {
+        var requests = (_noted ?? []).GroupBy(r => r.Name, StringComparer.Ordinal).Select(g => g.MaxBy(r => r.Side)).ToArray();
+        _noted = null;
+        var decoded = new Decoded[requests.Length];
+        Parallel.For(0, requests.Length, i => decoded[i] = Decode(requests[i]));
+        return () =>
+        {
+            foreach (var d in decoded)
+                Upload(d, _entries.GetValueOrDefault(d.Request.Name));
+        };
+    }
+
+    /// <summary>
+    /// The picture of a request, ready for the graphics card: found, drawn into the cache if need be,
+    /// read and given its smaller levels. Touches no drawing state, so requests decode side by side.
+    /// </summary>
+    private Decoded Decode(Request request)
+    {
         try
         {
-            var source = _sources.Find(name);
-            if (source is null)
+            if (_sources.Find(request.Name) is not { } source)
+                return new Decoded(request, default, null, "Art \"{0}\" is missing (no {0}.svg in the art folder); drawing a placeholder.", null);
+            var image = Rl.LoadImage(_cache.PathFor(source, request.Side));
+            if (image.Width <= 0)
             {
-                Report(name, "Art \"{0}\" is missing (no {0}.svg in the art folder); drawing a placeholder.");
-            }
-            else
-            {
-                var image = Rl.LoadImage(_cache.PathFor(source, side));
-                if (image.Width > 0)
-                {
-                    if (rows)
-                        alphaRows = RowsOf(ref image);
-                    // Mipmaps made on the CPU: the software renderer takes up to a tenth of a second per texture.
-                    if (mipmaps)
-                        Rl.ImageMipmaps(ref image);
-                    texture = Rl.LoadTextureFromImage(image);
-                    Rl.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-                    Rl.SetTextureWrap(texture, wrap);
-                    failed = false;
-                }
                 Rl.UnloadImage(image);
-                if (failed)
-                    Report(name, "Art \"{0}\" could not be loaded; drawing a placeholder.");
+                return new Decoded(request, default, null, "Art \"{0}\" could not be loaded; drawing a placeholder.", null);
             }
+            var alphaRows = request.Rows ? RowsOf(ref image) : null;
+            // Mipmaps made on the CPU: the software renderer takes up to a tenth of a second per texture.
+            if (request.Mipmaps)
+                Rl.ImageMipmaps(ref image);
+            return new Decoded(request, image, alphaRows, null, null);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or FormatException)
         {
-            Report(name, "Art \"{0}\" is broken ({1}); drawing a placeholder.", e.Message);
+            return new Decoded(request, default, null, "Art \"{0}\" is broken ({1}); drawing a placeholder.", e.Message);
         }
+    }
 
+    private Entry Upload(Decoded decoded, Entry? old)
+    {
+        var (request, image, alphaRows, problem, detail) = decoded;
+        var texture = _placeholder;
+        var failed = problem is not null;
+        if (failed)
+        {
+            Report(request.Name, problem!, detail);
+        }
+        else
+        {
+            texture = Rl.LoadTextureFromImage(image);
+            Rl.SetTextureFilter(texture, request.Mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Rl.SetTextureWrap(texture, request.Wrap);
+            Rl.UnloadImage(image);
+        }
         if (old is { Failed: false })
             Rl.UnloadTexture(old.Texture);
-        var entry = new Entry(texture, side, failed, mipmaps, alphaRows);
-        _entries[name] = entry;
+        var entry = new Entry(texture, request.Side, failed, request.Mipmaps, alphaRows);
+        _entries[request.Name] = entry;
         return entry;
     }
 
@@ -172,10 +213,10 @@ internal sealed class TextureStore : IDisposable
         return AlphaRows.Of(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
     }
 
-    private void Report(string name, string format, params object?[] more)
+    private void Report(string name, string format, string? detail)
     {
         if (_reported.Add(name))
-            _log.Error(format, [name, .. more]);
+            _log.Error(format, name, detail);
     }
 
     public void Dispose()
@@ -188,6 +229,12 @@ internal sealed class TextureStore : IDisposable
         _entries.Clear();
         Rl.UnloadTexture(_placeholder);
     }
+
+    /// <summary>A texture to make: its art name, its side in pixels and how it is sampled.</summary>
+    private readonly record struct Request(string Name, int Side, TextureWrap Wrap, bool Mipmaps, bool Rows);
+
+    /// <summary>A decoded picture, or the problem (a log format naming the art) that left it out.</summary>
+    private readonly record struct Decoded(Request Request, Image Image, AlphaRows? Rows, string? Problem, string? Detail);
 
     private sealed class Entry(Texture2D texture, int side, bool failed, bool mipmaps, AlphaRows? rows)
     {

@@ -24,7 +24,8 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         var bench = stats is not null;
         // The window library's own notes (font sizes, device probing) are noise for a player.
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // Hidden until its first picture is drawn: a window never shows a frame of black.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (!bench)
             flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
@@ -85,6 +86,15 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
 
     internal const string IconArt = "desktop/icon";
 
+    /// <summary>The start-up's figure: the time from the process's start to its first picture, and whether that is the menu.</summary>
+    private void ReportReady(Engine engine)
+    {
+        var ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        log.Info("First frame shown {0:0} ms after start: {1}", ms, engine.Scenes.ActiveScene);
+        if (engine.Scenes.ActiveScene == Barrage.Game.Core.Global.SCENE_MENU)
+            log.Info("Menu ready {0:0} ms after start", ms);
+    }
+
     private int Loop(Engine engine, FrameRenderer frame, AudioOutput audio, FrameStats? stats)
     {
         var keys = new KeyCommands();
@@ -96,6 +106,7 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         var mouse = new MouseFinger(raw);
         var frames = 0;
         var exitCode = 0;
+        var shown = false;
         while (!Rl.WindowShouldClose() && !engine.QuitRequested)
         {
             pressed.Read();
@@ -123,6 +134,9 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
             engine.Frame(() =>
             {
                 Rl.BeginDrawing();
+                var first = !shown && FrameRenderer.HasPicture(engine);
+                if (first)
+                    frame.Prepare(engine, width, height);
                 var hint = keys.RestartProgress > 0.15f ? engine.Localization.Get("hud.restart") : null;
                 frame.Draw(engine, width, height, hint, overlay.Text);
                 if (last && options.Screenshot is { } path)
@@ -135,11 +149,16 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
                         exitCode = 1;
                     }
                 }
+                if (first)
+                {
+                    Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+                    shown = true;
+                }
                 Rl.EndDrawing();
+                if (first)
+                    ReportReady(engine);
             });
             audio.Sync(engine.Audio);
-            if (frames == 1)
-                log.Info("First frame shown {0:0} ms after start", (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds);
             stats?.Add(frames, frame.LastDrawCount);
             if (last)
                 break;

@@ -61,6 +61,25 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
+    /// <summary>Whether the scene has anything to draw: a camera or an interface.</summary>
+    public static bool HasPicture(Engine engine) => Camera.FindMain(engine) is not null || engine.UI.GetDrawList().Count > 0;
+
+    /// <summary>
+    /// Draws the frame once only to learn the textures and font sizes it needs, then makes them all,
+    /// side by side: a first frame that needs many pictures is ready at once, not one by one.
+    /// </summary>
+    public void Prepare(Engine engine, int width, int height)
+    {
+        Textures.BeginNoting();
+        _fonts.BeginNoting();
+        Draw(engine, width, height, null);
+        Rlgl.DrawRenderBatchActive();
+        var textures = Task.Run(Textures.DecodeNoted);
+        var fonts = Task.Run(_fonts.RasterizeNoted);
+        textures.Result();
+        fonts.Result();
+    }
+
     public void Dispose()
     {
         _meshes.Dispose();

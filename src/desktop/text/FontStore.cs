@@ -15,6 +15,7 @@ internal sealed class FontStore : IDisposable
     private readonly byte[]? _ttf;
     private readonly int[] _codepoints = Codepoints();
     private readonly Dictionary<int, Font> _fonts = new();
+    private List<int>? _noted;
 
     public FontStore(Log log)
     {
@@ -41,11 +42,69 @@ internal sealed class FontStore : IDisposable
         }
         if (_fonts.TryGetValue(size, out var font))
             return font;
-        font = Rl.LoadFontFromMemory(".ttf", _ttf, size, _codepoints, _codepoints.Length);
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (_noted is not null)
+        {
+            _noted.Add(size);
+            return Rl.GetFontDefault();
+        }
+        font = Upload(Rasterize(size));
         _fonts[size] = font;
         return font;
     }
+
+    /// <summary>Until <see cref="RasterizeNoted"/>, sizes not made yet are only noted and text is drawn with the built-in font.</summary>
+    public void BeginNoting() => _noted = new();
+
+    /// <summary>
+    /// Stops noting and rasterizes the noted sizes side by side; may run on any thread. Returns the
+    /// step that hands them to the graphics card, for the drawing thread.
+    /// </summary>
+    public Action RasterizeNoted()
+    {
+        var sizes = (_noted ?? []).Distinct().ToArray();
+        _noted = null;
+        var glyphs = new Glyphs[sizes.Length];
+        Parallel.For(0, sizes.Length, i => glyphs[i] = Rasterize(sizes[i]));
+        return () =>
+        {
+            foreach (var g in glyphs)
+                _fonts[g.Size] = Upload(g);
+        };
+    }
+
+    // As the window library lays out a font from a file: four pixels of padding round each glyph.
+    private const int Padding = 4;
+
+    /// <summary>The glyphs of one size and their atlas picture; touches no drawing state.</summary>
+    private unsafe Glyphs Rasterize(int size)
+    {
+        fixed (byte* ttf = _ttf)
+        fixed (int* codepoints = _codepoints)
+        {
+            var glyphs = Rl.LoadFontData(ttf, _ttf!.Length, size, codepoints, _codepoints.Length, FontType.Default);
+            Rectangle* recs = null;
+            var atlas = Rl.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, size, Padding, 0);
+            return new Glyphs(size, (nint)glyphs, (nint)recs, atlas);
+        }
+    }
+
+    private unsafe Font Upload(Glyphs g)
+    {
+        var font = new Font
+        {
+            BaseSize = g.Size,
+            GlyphCount = _codepoints.Length,
+            GlyphPadding = Padding,
+            Glyphs = (GlyphInfo*)g.Info,
+            Recs = (Rectangle*)g.Recs,
+            Texture = Rl.LoadTextureFromImage(g.Atlas),
+        };
+        Rl.UnloadImage(g.Atlas);
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private readonly record struct Glyphs(int Size, nint Info, nint Recs, Image Atlas);
 
     /// <summary>Latin with its accented letters, Cyrillic, and the punctuation and signs (stars) the game's texts use.</summary>
     internal static int[] Codepoints()
