@@ -29,6 +29,14 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         if (!bench)
             flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
+        var cache = CacheFile.Prepare(dataDirectory, DataFolder.CacheOf(dataDirectory), out var cacheProblem);
+        if (cacheProblem is not null)
+            log.Error("{0}.", cacheProblem);
+        var art = new ArtSources(ContentPaths.Art, log);
+        var rasters = new RasterCache(Path.Combine(cache, "art"));
+        // What needs no window is read while the window library opens one.
+        var icon = Task.Run(() => IconFile(art, rasters, log));
+        var sounds = Task.Run(() => new SoundBank(ContentPaths.Audio, Path.Combine(cache, "audio"), log));
         Rl.InitWindow(options.WindowWidth, options.WindowHeight, "Barrage");
         if (!Rl.IsWindowReady())
         {
@@ -40,14 +48,9 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         Rl.SetTargetFPS(bench ? 0 : 60);
 
         var exitCode = 0;
-        var cache = CacheFile.Prepare(dataDirectory, DataFolder.CacheOf(dataDirectory), out var cacheProblem);
-        if (cacheProblem is not null)
-            log.Error("{0}.", cacheProblem);
-        var art = new ArtSources(ContentPaths.Art, log);
-        var rasters = new RasterCache(Path.Combine(cache, "art"));
-        SetIcon(art, rasters);
+        SetIcon(icon.Result);
         using (var frame = new FrameRenderer(art, rasters, log))
-        using (var audio = new AudioOutput(new SoundBank(ContentPaths.Audio, Path.Combine(cache, "audio"), log), log))
+        using (var audio = new AudioOutput(sounds.Result, log))
         using (var engine = GameStart.CreateEngine(options, dataDirectory, log))
         {
             engine.Screen.Fullscreen = options.Fullscreen;
@@ -60,9 +63,9 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         return exitCode;
     }
 
-    private void SetIcon(ArtSources art, RasterCache rasters)
+    private static void SetIcon(string? file)
     {
-        if (IconFile(art, rasters, log) is not { } file)
+        if (file is null)
             return;
         var image = Rl.LoadImage(file);
         if (image.Width > 0)
