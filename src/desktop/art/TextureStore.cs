@@ -1,3 +1,4 @@
+using Barrage.Desktop.Host;
 using Barrage.Platform;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -26,7 +27,8 @@ internal sealed class TextureStore : IDisposable
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private Texture2D _placeholder;
     private int _upgradesLeft = UpgradesPerFrame;
-    private List<Request>? _noted;
+    private List<TextureRequest>? _noted;
+    private Task<Decoded[]>? _early;
 
     public TextureStore(ArtSources sources, RasterCache cache, Log log)
     {
@@ -124,9 +126,9 @@ internal sealed class TextureStore : IDisposable
 
     private Entry Load(string name, int side, TextureWrap wrap, bool mipmaps, Entry? old, bool rows = false)
     {
-        var request = new Request(name, side, wrap, mipmaps, rows);
+        var request = new TextureRequest(name, side, wrap, mipmaps, rows);
         if (_noted is null)
-            return Upload(Decode(request), old);
+            return Upload(Decode(_sources, _cache, request), old);
         _noted.Add(request);
         return old ?? new Entry(_placeholder, 0, true, false, null);
     }
@@ -144,28 +146,48 @@ internal sealed class TextureStore : IDisposable
     /// </summary>
     public Action DecodeNoted()
     {
-        var requests = (_noted ?? []).GroupBy(r => r.Name, StringComparer.Ordinal).Select(g => g.MaxBy(r => r.Side)).ToArray();
+        var requests = Noted;
         _noted = null;
-        var decoded = new Decoded[requests.Length];
-        Parallel.For(0, requests.Length, i => decoded[i] = Decode(requests[i]));
+        var early = (_early?.Result ?? []).ToDictionary(d => d.Request);
+        _early = null;
+        var decoded = ParallelMake.Each(requests, early, r => Decode(_sources, _cache, r));
         return () =>
         {
             foreach (var d in decoded)
                 Upload(d, _entries.GetValueOrDefault(d.Request.Name));
+            foreach (var unused in early.Values)
+                Rl.UnloadImage(unused.Image);
         };
     }
+
+    /// <summary>The textures noted so far, one per name (the largest).</summary>
+    public IReadOnlyList<TextureRequest> Noted =>
+        (_noted ?? []).GroupBy(r => r.Name, StringComparer.Ordinal).Select(g => g.MaxBy(r => r.Side)).ToArray();
+
+    /// <summary>
+    /// Starts decoding pictures that the first frame will likely ask for (what the last run's did),
+    /// before any window exists; <see cref="DecodeNoted"/> takes those it asks for.
+    /// </summary>
+    public static Task<Decoded[]> DecodeEarly(ArtSources sources, RasterCache cache, IReadOnlyList<TextureRequest> requests) =>
+        Task.Run(() =>
+        {
+            return ParallelMake.Each(requests, new Dictionary<TextureRequest, Decoded>(), r => Decode(sources, cache, r));
+        });
+
+    /// <summary>Takes pictures decoded early for the first frame.</summary>
+    public void Adopt(Task<Decoded[]> early) => _early = early;
 
     /// <summary>
     /// The picture of a request, ready for the graphics card: found, drawn into the cache if need be,
     /// read and given its smaller levels. Touches no drawing state, so requests decode side by side.
     /// </summary>
-    private Decoded Decode(Request request)
+    private static Decoded Decode(ArtSources sources, RasterCache cache, TextureRequest request)
     {
         try
         {
-            if (_sources.Find(request.Name) is not { } source)
+            if (sources.Find(request.Name) is not { } source)
                 return new Decoded(request, default, null, "Art \"{0}\" is missing (no {0}.svg in the art folder); drawing a placeholder.", null);
-            var image = Rl.LoadImage(_cache.PathFor(source, request.Side));
+            var image = Rl.LoadImage(cache.PathFor(source, request.Side));
             if (image.Width <= 0)
             {
                 Rl.UnloadImage(image);
@@ -230,11 +252,8 @@ internal sealed class TextureStore : IDisposable
         Rl.UnloadTexture(_placeholder);
     }
 
-    /// <summary>A texture to make: its art name, its side in pixels and how it is sampled.</summary>
-    private readonly record struct Request(string Name, int Side, TextureWrap Wrap, bool Mipmaps, bool Rows);
-
     /// <summary>A decoded picture, or the problem (a log format naming the art) that left it out.</summary>
-    private readonly record struct Decoded(Request Request, Image Image, AlphaRows? Rows, string? Problem, string? Detail);
+    internal readonly record struct Decoded(TextureRequest Request, Image Image, AlphaRows? Rows, string? Problem, string? Detail);
 
     private sealed class Entry(Texture2D texture, int side, bool failed, bool mipmaps, AlphaRows? rows)
     {

@@ -23,8 +23,17 @@ internal static class GameStart
         AnalyticsOff = options.NoAnalytics,
     });
 
-    /// <summary>Opens the scene the options ask for; false (with a message) when that cannot be done.</summary>
-    public static bool OpenFirstScene(Engine engine, DesktopOptions options)
+    /// <summary>
+    /// Starts assembling the game's content on another thread, so that it is ready when the first
+    /// scene opens; the content is templates and level files, which need no engine.
+    /// </summary>
+    public static Task<TemplateLibrary> AssembleContent() => Task.Run(GameContent.CreateLibrary);
+
+    /// <summary>
+    /// Opens the scene the options ask for; false (with a message) when that cannot be done. The game's
+    /// content is <paramref name="content"/> when it was started early, else it is assembled now.
+    /// </summary>
+    public static bool OpenFirstScene(Engine engine, DesktopOptions options, Task<TemplateLibrary>? content = null)
     {
         engine.Log.Info("Seed {0}", engine.Options.Seed);
         TestScene.Register(engine);
@@ -39,7 +48,7 @@ internal static class GameStart
             return true;
         }
 
-        var library = GameContent.CreateLibrary();
+        var library = content?.GetAwaiter().GetResult() ?? GameContent.CreateLibrary();
         Game.Content.Scenes.Scenes.RegisterAll(engine, library);
         if (options.Level is { } level)
         {

@@ -35,6 +35,9 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         var art = new ArtSources(ContentPaths.Art, log);
         var rasters = new RasterCache(Path.Combine(cache, "art"));
         // What needs no window is read while the window library opens one.
+        var needsFile = Path.Combine(cache, FirstFrameNeeds.FileName);
+        var needs = FirstFrameNeeds.Read(needsFile);
+        var pictures = TextureStore.DecodeEarly(art, rasters, needs.Textures);
         var icon = Task.Run(() => IconFile(art, rasters, log));
         var sounds = Task.Run(() => new SoundBank(ContentPaths.Audio, Path.Combine(cache, "audio"), log));
         Rl.InitWindow(options.WindowWidth, options.WindowHeight, "Barrage");
@@ -53,12 +56,14 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         using (var audio = new AudioOutput(sounds.Result, log))
         using (var engine = GameStart.CreateEngine(options, dataDirectory, log))
         {
+            frame.Expect(needs, pictures);
             engine.Screen.Fullscreen = options.Fullscreen;
             if (!startScene(engine))
                 exitCode = 2;
             else
-                exitCode = Loop(engine, frame, audio, stats);
+                exitCode = Loop(engine, frame, audio, stats, cache);
         }
+
         Rl.CloseWindow();
         return exitCode;
     }
@@ -98,7 +103,7 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
             log.Info("Menu ready {0:0} ms after start", ms);
     }
 
-    private int Loop(Engine engine, FrameRenderer frame, AudioOutput audio, FrameStats? stats)
+    private int Loop(Engine engine, FrameRenderer frame, AudioOutput audio, FrameStats? stats, string cache)
     {
         var keys = new KeyCommands();
         var pad = new PadFeed();
@@ -159,7 +164,10 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
                 }
                 Rl.EndDrawing();
                 if (first)
+                {
                     ReportReady(engine);
+                    frame.Needs.Save(cache, Path.Combine(cache, FirstFrameNeeds.FileName));
+                }
             });
             audio.Sync(engine.Audio);
             stats?.Add(frames, frame.LastDrawCount);

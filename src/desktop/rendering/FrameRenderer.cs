@@ -1,4 +1,5 @@
 using Barrage.Desktop.Art;
+using Barrage.Desktop.Host;
 using Barrage.Desktop.Text;
 using Barrage.Platform;
 using Raylib_cs;
@@ -28,6 +29,16 @@ internal sealed class FrameRenderer : IDisposable
     }
 
     public TextureStore Textures { get; }
+
+    /// <summary>What the frame <see cref="Prepare"/> drew asked for; none before.</summary>
+    public FirstFrameNeeds Needs { get; private set; } = FirstFrameNeeds.None;
+
+    /// <summary>Starts on what the first frame will likely need: pictures decoded before the window opened, and font sizes.</summary>
+    public void Expect(FirstFrameNeeds needs, Task<TextureStore.Decoded[]> pictures)
+    {
+        Textures.Adopt(pictures);
+        _fonts.RasterizeEarly(needs.FontSizes);
+    }
 
     /// <summary>World renderers drawn in the last frame.</summary>
     public int LastDrawCount => _world.LastDrawCount;
@@ -74,6 +85,7 @@ internal sealed class FrameRenderer : IDisposable
         _fonts.BeginNoting();
         Draw(engine, width, height, null);
         Rlgl.DrawRenderBatchActive();
+        Needs = new FirstFrameNeeds(Textures.Noted, _fonts.Noted);
         var textures = Task.Run(Textures.DecodeNoted);
         var fonts = Task.Run(_fonts.RasterizeNoted);
         textures.Result();

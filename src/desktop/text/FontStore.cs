@@ -1,3 +1,4 @@
+using Barrage.Desktop.Host;
 using Barrage.Platform;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -16,6 +17,7 @@ internal sealed class FontStore : IDisposable
     private readonly int[] _codepoints = Codepoints();
     private readonly Dictionary<int, Font> _fonts = new();
     private List<int>? _noted;
+    private Task<Glyphs[]>? _early;
 
     public FontStore(Log log)
     {
@@ -61,15 +63,42 @@ internal sealed class FontStore : IDisposable
     /// </summary>
     public Action RasterizeNoted()
     {
-        var sizes = (_noted ?? []).Distinct().ToArray();
+        var sizes = Noted;
         _noted = null;
-        var glyphs = new Glyphs[sizes.Length];
-        Parallel.For(0, sizes.Length, i => glyphs[i] = Rasterize(sizes[i]));
+        var early = (_early?.Result ?? []).ToDictionary(g => g.Size);
+        _early = null;
+        var glyphs = ParallelMake.Each(sizes, early, Rasterize);
         return () =>
         {
             foreach (var g in glyphs)
                 _fonts[g.Size] = Upload(g);
+            foreach (var unused in early.Values)
+                Free(unused);
         };
+    }
+
+    /// <summary>The sizes noted so far.</summary>
+    public IReadOnlyList<int> Noted => (_noted ?? []).Distinct().ToArray();
+
+    /// <summary>
+    /// Starts rasterizing sizes that the first frame will likely ask for (what the last run's did), at
+    /// once; <see cref="RasterizeNoted"/> takes those it asks for.
+    /// </summary>
+    public void RasterizeEarly(IReadOnlyList<int> sizes)
+    {
+        if (_ttf is null || sizes.Count == 0)
+            return;
+        _early = Task.Run(() =>
+        {
+            return ParallelMake.Each(sizes, new Dictionary<int, Glyphs>(), Rasterize);
+        });
+    }
+
+    private unsafe void Free(Glyphs g)
+    {
+        Rl.UnloadFontData((GlyphInfo*)g.Info, _codepoints.Length);
+        Rl.MemFree((void*)g.Recs);
+        Rl.UnloadImage(g.Atlas);
     }
 
     // As the window library lays out a font from a file: four pixels of padding round each glyph.
