@@ -13,6 +13,9 @@ internal sealed record FirstFrameNeeds(IReadOnlyList<TextureRequest> Textures, I
 {
     public const string FileName = "first-frame.txt";
 
+    /// <summary>The list the game ships, below the art folder, for a first start in a window of the default size.</summary>
+    public const string Shipped = "desktop/" + FileName;
+
     public static readonly FirstFrameNeeds None = new([], []);
 
     public string Format()

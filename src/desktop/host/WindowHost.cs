@@ -36,7 +36,8 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         var rasters = new RasterCache(Path.Combine(cache, "art"));
         // What needs no window is read while the window library opens one.
         var needsFile = Path.Combine(cache, FirstFrameNeeds.FileName);
-        var needs = FirstFrameNeeds.Read(needsFile);
+        // Before a first start, what the menu needs in a window of the default size, as the game ships it.
+        var needs = FirstFrameNeeds.Read(File.Exists(needsFile) ? needsFile : Path.Combine(ContentPaths.Art, FirstFrameNeeds.Shipped));
         var pictures = TextureStore.DecodeEarly(art, rasters, needs.Textures);
         var icon = Task.Run(() => IconFile(art, rasters, log));
         var sounds = Task.Run(() => new SoundBank(ContentPaths.Audio, Path.Combine(cache, "audio"), log));

@@ -53,6 +53,16 @@ public sealed class FirstFrameNeedsTests : IDisposable
     }
 
     [Fact]
+    public void The_shipped_list_for_a_first_start_names_art_the_game_has()
+    {
+        var shipped = FirstFrameNeeds.Read(Path.Combine(ContentPaths.Art, FirstFrameNeeds.Shipped));
+        Assert.NotEmpty(shipped.Textures);
+        Assert.NotEmpty(shipped.FontSizes);
+        var art = new ArtSources(ContentPaths.Art);
+        Assert.All(shipped.Textures, t => Assert.NotNull(art.Find(t.Name)));
+    }
+
+    [Fact]
     public void No_list_is_no_needs()
     {
         var none = FirstFrameNeeds.Read(Path.Combine(_dir, "missing.txt"));
