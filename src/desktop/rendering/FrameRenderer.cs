@@ -16,6 +16,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly TextPainter _painter;
+    private readonly FrameTarget _target = new();
 
     public FrameRenderer(ArtSources art, RasterCache cache, Log log)
     {
@@ -50,10 +51,12 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(Engine engine, int width, int height, string? hint, string? corner = null)
     {
         Textures.BeginFrame();
+        _target.Begin(width, height);
+        var flipped = _target.Active;
         var camera = Camera.FindMain(engine);
         Rl.ClearBackground((camera?.BackgroundColor ?? Barrage.Platform.Color.Black).ToRaylib());
-        _world.Draw(engine, camera, width, height);
-        _ui.Draw(engine, width, height);
+        _world.Draw(engine, camera, width, height, flipped);
+        _ui.Draw(engine, width, height, flipped);
         if (hint is not null)
         {
             // Above the bottom line of the level's screen, where the loaded rocket's trick is told.
@@ -70,6 +73,8 @@ internal sealed class FrameRenderer : IDisposable
             _painter.Draw(corner, px * 0.4f, top + px * 0.3f, px, TextAnchor.UpperLeft, Barrage.Platform.Color.White);
             Rlgl.DrawRenderBatchActive();
         }
+        _target.End();
+        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Whether the scene has anything to draw: a camera or an interface.</summary>
@@ -94,6 +99,7 @@ internal sealed class FrameRenderer : IDisposable
 
     public void Dispose()
     {
+        _target.Dispose();
         _meshes.Dispose();
         _strips.Dispose();
         _fonts.Dispose();

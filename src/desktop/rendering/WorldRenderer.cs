@@ -16,14 +16,15 @@ internal sealed class WorldRenderer(SpriteDrawer sprites, StripDrawer strips, Me
     /// <summary>Renderers drawn last frame, for the benchmark's figures.</summary>
     public int LastDrawCount { get; private set; }
 
-    public void Draw(Engine engine, Camera? camera, int width, int height)
+    /// <summary>Draws the world; <paramref name="flipped"/> draws it upside down, for a target shown turned over.</summary>
+    public void Draw(Engine engine, Camera? camera, int width, int height, bool flipped = false)
     {
         if (camera is null)
             return;
         var view = new WorldView(camera, width, height);
         engine.Rendering.Collect(_items);
         PlanSprites(view);
-        view.Apply();
+        view.Apply(flipped);
         for (var i = 0; i < _items.Count; i++)
         {
             switch (_items[i])
