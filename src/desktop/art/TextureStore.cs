@@ -64,6 +64,10 @@ internal sealed class TextureStore : IDisposable
     /// <summary>How the rows of a sprite's texture cover, once it has been made; null for broken art.</summary>
     public AlphaRows? RowsOf(string name) => _entries.TryGetValue(name, out var entry) ? entry.Rows : null;
 
+    /// <summary>Whether a band's fill tile, once made, is opaque all over.</summary>
+    public bool FillIsOpaque(string name) =>
+        RowsOf(name + ArtSources.FillSuffix) is { } rows && rows.Runs(0) is [{ Kind: RowKind.Opaque }];
+
     /// <summary>
     /// A terrain atlas band with tiles about as large as the cells it covers on screen, so it stays
     /// crisp without mipmaps (which would blend neighbouring tiles into each other).
@@ -92,7 +96,7 @@ internal sealed class TextureStore : IDisposable
         var tile = TileFor(cellPixels, entry?.Side ?? 0);
         if (entry is not null && (entry.Failed || entry.Side == tile))
             return entry.Texture;
-        return Load(key, tile, TextureWrap.Repeat, mipmaps: true, entry).Texture;
+        return Load(key, tile, TextureWrap.Repeat, mipmaps: true, entry, rows: true).Texture;
     }
 
     /// <summary>

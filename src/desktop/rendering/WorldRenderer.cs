@@ -56,8 +56,8 @@ internal sealed class WorldRenderer(SpriteDrawer sprites, StripDrawer strips, Me
     }
 
     /// <summary>
-    /// Works out the sprites nearest first, so that opaque pictures spanning the view hide the rows
-    /// behind them; a turned camera sees no horizontal bands, so then every sprite is drawn whole.
+    /// Works out the sprites nearest first, so that opaque pictures and rows of terrain spanning the
+    /// view hide the rows behind them; a turned camera sees no horizontal bands, so then every sprite is drawn whole.
     /// </summary>
     private void PlanSprites(in WorldView view)
     {
@@ -71,6 +71,8 @@ internal sealed class WorldRenderer(SpriteDrawer sprites, StripDrawer strips, Me
         {
             if (_items[i] is SpriteRenderer s)
                 _plans[i] = sprites.Prepare(s, view, cover);
+            else if (_items[i] is MeshRenderer m && cover is not null)
+                meshes.AddCover(m, view, cover);
         }
     }
 }

@@ -27,6 +27,24 @@ public sealed class CoverBandsTests
         Assert.Equal(expected, Open(bands, lo, hi));
     }
 
+    /// <summary>Runs of terrain fill, in any order, and whether they span the view from 0 to 10 without a gap.</summary>
+    [Theory]
+    [InlineData("0..4 4..10", true)]
+    [InlineData("4..12 -1..4", true)] // order does not matter
+    [InlineData("0..4 4.00001..10", true)] // neighbouring regions' runs meet with a hair of rounding
+    [InlineData("0..4 4.1..10", false)] // a cell that is not plain fill between them
+    [InlineData("0.5..10", false)] // the view's left edge is open
+    [InlineData("0..9.9", false)]
+    [InlineData("", false)]
+    public void A_row_of_terrain_covers_the_view_only_where_its_runs_leave_no_gap(string runs, bool covers)
+    {
+        var spans = runs.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(r => r.Split(".."))
+            .Select(p => (float.Parse(p[0], System.Globalization.CultureInfo.InvariantCulture), float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture)))
+            .ToList();
+        Assert.Equal(covers, MeshDrawer.Spans(spans, 0f, 10f));
+    }
+
     [Fact]
     public void Bands_that_overlap_or_touch_become_one_and_empty_ones_are_dropped()
     {
