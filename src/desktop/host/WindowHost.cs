@@ -142,6 +142,9 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
             var last = options.Frames is { } limit && frames >= limit;
             engine.Frame(() =>
             {
+                // Until there is a picture the window is hidden: nothing to draw, unless it is the frame to save.
+                if (!shown && !last && !FrameRenderer.HasPicture(engine))
+                    return;
                 Rl.BeginDrawing();
                 var first = !shown && FrameRenderer.HasPicture(engine);
                 if (first)

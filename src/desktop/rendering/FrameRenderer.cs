@@ -88,8 +88,13 @@ internal sealed class FrameRenderer : IDisposable
     {
         Textures.BeginNoting();
         _fonts.BeginNoting();
+        // Drawn into no pixel at all: only the asking counts.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 0, 0);
         Draw(engine, width, height, null);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Needs = new FirstFrameNeeds(Textures.Noted, _fonts.Noted);
         var textures = Task.Run(Textures.DecodeNoted);
         var fonts = Task.Run(_fonts.RasterizeNoted);
