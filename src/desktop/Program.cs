@@ -67,7 +67,8 @@ internal static class Program
         }
         if (options.Bench)
             return BenchRun.Run(options, dataDirectory, log);
-        return new WindowHost(options, dataDirectory, log).Run(engine => GameStart.OpenFirstScene(engine, options));
+        var content = GameStart.AssembleContent();
+        return new WindowHost(options, dataDirectory, log).Run(engine => GameStart.OpenFirstScene(engine, options, content));
     }
 
     private static string ContentProblem()

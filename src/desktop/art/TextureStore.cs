@@ -1,3 +1,4 @@
+using Barrage.Desktop.Host;
 using Barrage.Platform;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -26,6 +27,8 @@ internal sealed class TextureStore : IDisposable
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private Texture2D _placeholder;
     private int _upgradesLeft = UpgradesPerFrame;
+    private List<TextureRequest>? _noted;
+    private Task<Decoded[]>? _early;
 
     public TextureStore(ArtSources sources, RasterCache cache, Log log)
     {
@@ -40,18 +43,30 @@ internal sealed class TextureStore : IDisposable
     /// <summary>Called once per frame: renews the budget of sharper textures.</summary>
     public void BeginFrame() => _upgradesLeft = UpgradesPerFrame;
 
-    /// <summary>The texture of a sprite whose longer side covers <paramref name="pixels"/> on screen.</summary>
-    public Texture2D Sprite(string name, float pixels)
+    /// <summary>
+    /// The texture of a sprite whose longer side covers <paramref name="pixels"/> on screen. A texture
+    /// drawn at least at its own size is filtered from its full picture alone, which looks the same as
+    /// blending in its smaller levels and costs the software renderer far less.
+    /// </summary>
+    public Texture2D Sprite(string name, float pixels) => Sprite(name, new Vec2(pixels, pixels));
+
+    /// <summary>The texture of a sprite drawn <paramref name="pixels"/> wide and high on screen.</summary>
+    public Texture2D Sprite(string name, Vec2 pixels)
     {
-        var side = SideFor(pixels);
-        if (_entries.TryGetValue(name, out var entry))
-        {
-            if (entry.Failed || entry.Side >= side || entry.Side >= MaxSide || _upgradesLeft <= 0)
-                return entry.Texture;
-            _upgradesLeft--;
-        }
-        return Load(name, side, TextureWrap.Clamp, mipmaps: true, entry);
+        var side = SideFor(MathF.Max(pixels.X, pixels.Y));
+        if (!_entries.TryGetValue(name, out var entry) || (!entry.Failed && entry.Side < side && entry.Side < MaxSide && _upgradesLeft-- > 0))
+            entry = Load(name, side, TextureWrap.Clamp, mipmaps: true, entry, rows: true);
+        if (!entry.Failed)
+            entry.Magnified(pixels.X >= entry.Texture.Width && pixels.Y >= entry.Texture.Height);
+        return entry.Texture;
     }
+
+    /// <summary>How the rows of a sprite's texture cover, once it has been made; null for broken art.</summary>
+    public AlphaRows? RowsOf(string name) => _entries.TryGetValue(name, out var entry) ? entry.Rows : null;
+
+    /// <summary>Whether a band's fill tile, once made, is opaque all over.</summary>
+    public bool FillIsOpaque(string name) =>
+        RowsOf(name + ArtSources.FillSuffix) is { } rows && rows.Runs(0) is [{ Kind: RowKind.Opaque }];
 
     /// <summary>
     /// A terrain atlas band with tiles about as large as the cells it covers on screen, so it stays
@@ -63,7 +78,7 @@ internal sealed class TextureStore : IDisposable
         var tile = TileFor(cellPixels, entry is null ? 0 : entry.Side / 8);
         if (entry is not null && (entry.Failed || entry.Side == tile * 8))
             return entry.Texture;
-        return Load(name, tile * 8, TextureWrap.Clamp, mipmaps: false, entry);
+        return Load(name, tile * 8, TextureWrap.Clamp, mipmaps: false, entry).Texture;
     }
 
     /// <summary>
@@ -81,7 +96,7 @@ internal sealed class TextureStore : IDisposable
         var tile = TileFor(cellPixels, entry?.Side ?? 0);
         if (entry is not null && (entry.Failed || entry.Side == tile))
             return entry.Texture;
-        return Load(key, tile, TextureWrap.Repeat, mipmaps: true, entry);
+        return Load(key, tile, TextureWrap.Repeat, mipmaps: true, entry, rows: true).Texture;
     }
 
     /// <summary>
@@ -113,50 +128,121 @@ internal sealed class TextureStore : IDisposable
         return side;
     }
 
-    private Texture2D Load(string name, int side, TextureWrap wrap, bool mipmaps, Entry? old)
+    private Entry Load(string name, int side, TextureWrap wrap, bool mipmaps, Entry? old, bool rows = false)
     {
-        var texture = _placeholder;
-        var failed = true;
+        var request = new TextureRequest(name, side, wrap, mipmaps, rows);
+        if (_noted is null)
+            return Upload(Decode(_sources, _cache, request), old);
+        _noted.Add(request);
+        return old ?? new Entry(_placeholder, 0, true, false, null);
+    }
+
+    /// <summary>
+    /// From now until <see cref="DecodeNoted"/>, textures not made yet are only noted, and the ones
+    /// they would replace (or the placeholder) are drawn: a frame drawn so learns what it needs.
+    /// </summary>
+    public void BeginNoting() => _noted = new();
+
+    /// <summary>
+    /// Stops noting and decodes the noted pictures side by side (one request per name, the
+    /// largest); may run on any thread. Returns the step that hands them to the graphics card, for
+    /// the drawing thread.
+    /// </summary>
+    public Action DecodeNoted()
+    {
+        var requests = Noted;
+        _noted = null;
+        var early = (_early?.Result ?? []).ToDictionary(d => d.Request);
+        _early = null;
+        var decoded = ParallelMake.Each(requests, early, r => Decode(_sources, _cache, r));
+        return () =>
+        {
+            foreach (var d in decoded)
+                Upload(d, _entries.GetValueOrDefault(d.Request.Name));
+            foreach (var unused in early.Values)
+                Rl.UnloadImage(unused.Image);
+        };
+    }
+
+    /// <summary>The textures noted so far, one per name (the largest).</summary>
+    public IReadOnlyList<TextureRequest> Noted =>
+        (_noted ?? []).GroupBy(r => r.Name, StringComparer.Ordinal).Select(g => g.MaxBy(r => r.Side)).ToArray();
+
+    /// <summary>
+    /// Starts decoding pictures that the first frame will likely ask for (what the last run's did),
+    /// before any window exists; <see cref="DecodeNoted"/> takes those it asks for.
+    /// </summary>
+    public static Task<Decoded[]> DecodeEarly(ArtSources sources, RasterCache cache, IReadOnlyList<TextureRequest> requests) =>
+        Task.Run(() =>
+        {
+            return ParallelMake.Each(requests, new Dictionary<TextureRequest, Decoded>(), r => Decode(sources, cache, r));
+        });
+
+    /// <summary>Takes pictures decoded early for the first frame.</summary>
+    public void Adopt(Task<Decoded[]> early) => _early = early;
+
+    /// <summary>
+    /// The picture of a request, ready for the graphics card: found, drawn into the cache if need be,
+    /// read and given its smaller levels. Touches no drawing state, so requests decode side by side.
+    /// </summary>
+    private static Decoded Decode(ArtSources sources, RasterCache cache, TextureRequest request)
+    {
         try
         {
-            var source = _sources.Find(name);
-            if (source is null)
+            if (sources.Find(request.Name) is not { } source)
+                return new Decoded(request, default, null, "Art \"{0}\" is missing (no {0}.svg in the art folder); drawing a placeholder.", null);
+            var image = Rl.LoadImage(cache.PathFor(source, request.Side));
+            if (image.Width <= 0)
             {
-                Report(name, "Art \"{0}\" is missing (no {0}.svg in the art folder); drawing a placeholder.");
-            }
-            else
-            {
-                var image = Rl.LoadImage(_cache.PathFor(source, side));
-                if (image.Width > 0)
-                {
-                    // Mipmaps made on the CPU: the software renderer takes up to a tenth of a second per texture.
-                    if (mipmaps)
-                        Rl.ImageMipmaps(ref image);
-                    texture = Rl.LoadTextureFromImage(image);
-                    Rl.SetTextureFilter(texture, mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-                    Rl.SetTextureWrap(texture, wrap);
-                    failed = false;
-                }
                 Rl.UnloadImage(image);
-                if (failed)
-                    Report(name, "Art \"{0}\" could not be loaded; drawing a placeholder.");
+                return new Decoded(request, default, null, "Art \"{0}\" could not be loaded; drawing a placeholder.", null);
             }
+            var alphaRows = request.Rows ? RowsOf(ref image) : null;
+            // Mipmaps made on the CPU: the software renderer takes up to a tenth of a second per texture.
+            if (request.Mipmaps)
+                Rl.ImageMipmaps(ref image);
+            return new Decoded(request, image, alphaRows, null, null);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or FormatException)
         {
-            Report(name, "Art \"{0}\" is broken ({1}); drawing a placeholder.", e.Message);
+            return new Decoded(request, default, null, "Art \"{0}\" is broken ({1}); drawing a placeholder.", e.Message);
         }
-
-        if (old is { Failed: false })
-            Rl.UnloadTexture(old.Texture);
-        _entries[name] = new Entry(texture, side, failed);
-        return texture;
     }
 
-    private void Report(string name, string format, params object?[] more)
+    private Entry Upload(Decoded decoded, Entry? old)
+    {
+        var (request, image, alphaRows, problem, detail) = decoded;
+        var texture = _placeholder;
+        var failed = problem is not null;
+        if (failed)
+        {
+            Report(request.Name, problem!, detail);
+        }
+        else
+        {
+            texture = Rl.LoadTextureFromImage(image);
+            Rl.SetTextureFilter(texture, request.Mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+            Rl.SetTextureWrap(texture, request.Wrap);
+            Rl.UnloadImage(image);
+        }
+        if (old is { Failed: false })
+            Rl.UnloadTexture(old.Texture);
+        var entry = new Entry(texture, request.Side, failed, request.Mipmaps, alphaRows);
+        _entries[request.Name] = entry;
+        return entry;
+    }
+
+    private static unsafe AlphaRows RowsOf(ref Image image)
+    {
+        if (image.Format != PixelFormat.UncompressedR8G8B8A8)
+            Rl.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        return AlphaRows.Of(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+    }
+
+    private void Report(string name, string format, string? detail)
     {
         if (_reported.Add(name))
-            _log.Error(format, [name, .. more]);
+            _log.Error(format, name, detail);
     }
 
     public void Dispose()
@@ -170,5 +256,27 @@ internal sealed class TextureStore : IDisposable
         Rl.UnloadTexture(_placeholder);
     }
 
-    private sealed record Entry(Texture2D Texture, int Side, bool Failed);
+    /// <summary>A decoded picture, or the problem (a log format naming the art) that left it out.</summary>
+    internal readonly record struct Decoded(TextureRequest Request, Image Image, AlphaRows? Rows, string? Problem, string? Detail);
+
+    private sealed class Entry(Texture2D texture, int side, bool failed, bool mipmaps, AlphaRows? rows)
+    {
+        private bool _fullOnly;
+
+        public Texture2D Texture { get; } = texture;
+        public int Side { get; } = side;
+        public bool Failed { get; } = failed;
+        public AlphaRows? Rows { get; } = rows;
+
+        /// <summary>Filters from the full picture alone while drawn magnified, through all levels otherwise.</summary>
+        public void Magnified(bool magnified)
+        {
+            if (!mipmaps || magnified == _fullOnly)
+                return;
+            // Quads already queued with this texture would be drawn with the new filter: send them first.
+            Rlgl.DrawRenderBatchActive();
+            Rl.SetTextureFilter(Texture, magnified ? TextureFilter.Bilinear : TextureFilter.Trilinear);
+            _fullOnly = magnified;
+        }
+    }
 }

@@ -33,7 +33,7 @@ internal sealed record DesktopOptions
     /// <summary>Run the built-in test scene instead of the game.</summary>
     public bool TestScene { get; init; }
 
-    /// <summary>Measure frames per second on the benchmark scene and print the figures.</summary>
+    /// <summary>Measure frame and processor times on the benchmark scene, or on <see cref="Level"/>, and print the figures.</summary>
     public bool Bench { get; init; }
 
     /// <summary>The built-in player plays the levels with their stored shots, as a demo.</summary>
@@ -44,6 +44,9 @@ internal sealed record DesktopOptions
 
     /// <summary>The level file the editor opens at start, or null for the work in progress.</summary>
     public string? EditorFile { get; init; }
+
+    /// <summary>Whether the built-in player plays: asked for, or a level's benchmark.</summary>
+    public bool PlaysItself => Autoplay || (Bench && Level is not null);
 
     /// <summary>Reduced motion for this run (no shake, flashes or idle motion); the stored setting stays as it is.</summary>
     public bool ReducedMotion { get; init; }

@@ -18,7 +18,8 @@ internal static class OptionParser
           --headless         run the same simulation without a window or sound
           --seed N           seed of the game's random numbers
           --test-scene       show the built-in test scene instead of the game
-          --bench            measure frames per second on the benchmark scene
+          --bench            measure frame times and processor time on the benchmark scene,
+                             or with --level N on that level played by the built-in player
           --autoplay         let the built-in player play the levels (from --level N or 1)
           --editor [FILE]    open the level editor, with the level file FILE if given
           --reduced-motion   no camera shake, flashes or idle motion in this run
@@ -155,8 +156,11 @@ internal static class OptionParser
         if (options.Headless && options.Screenshot is not null)
             return OptionResult.Fail("--screenshot needs a window; drop --headless.");
         // The built-in scenes replace the game, so a level or the demo player would be silently dropped.
-        if ((options.TestScene ? 1 : 0) + (options.Bench ? 1 : 0) + (options.Level is not null || options.Autoplay ? 1 : 0) + (options.Editor ? 1 : 0) > 1)
+        if ((options.TestScene || options.Editor) && (options.Bench || options.Level is not null || options.Autoplay || (options.TestScene && options.Editor)))
             return OptionResult.Fail("--test-scene, --bench, --editor and a game start (--level, --autoplay) exclude each other.");
+        // A level's benchmark is always played by the built-in player; without a level there is nothing for it to play.
+        if (options.Bench && options.Autoplay && options.Level is null)
+            return OptionResult.Fail("--bench plays a level by itself with --level N; --autoplay adds nothing to it.");
         // The picture is taken of the last frame of a limited run; an open-ended run would never take it.
         if (options.Screenshot is not null && options.Frames is null)
             return OptionResult.Fail("--screenshot needs --frames N (the frame to save).");

@@ -34,12 +34,21 @@ internal static class GameStart
         return work;
     }
 
-    /// <summary>Opens the scene the options ask for; false (with a message) when that cannot be done.</summary>
-    public static bool OpenFirstScene(Engine engine, DesktopOptions options)
+    /// <summary>
+    /// Starts assembling the game's content on another thread, so that it is ready when the first
+    /// scene opens; the content is templates and level files, which need no engine.
+    /// </summary>
+    public static Task<TemplateLibrary> AssembleContent() => Task.Run(GameContent.CreateLibrary);
+
+    /// <summary>
+    /// Opens the scene the options ask for; false (with a message) when that cannot be done. The game's
+    /// content is <paramref name="content"/> when it was started early, else it is assembled now.
+    /// </summary>
+    public static bool OpenFirstScene(Engine engine, DesktopOptions options, Task<TemplateLibrary>? content = null)
     {
         engine.Log.Info("Seed {0}", engine.Options.Seed);
         TestScene.Register(engine);
-        if (options.Bench)
+        if (options.Bench && options.Level is null)
         {
             engine.Scenes.LoadNow(TestScene.BenchName);
             return true;
@@ -50,7 +59,7 @@ internal static class GameStart
             return true;
         }
 
-        var library = GameContent.CreateLibrary();
+        var library = content?.GetAwaiter().GetResult() ?? GameContent.CreateLibrary();
         Game.Content.Scenes.Scenes.RegisterAll(engine, library);
         var editor = Editor(engine, library);
         if (options.Level is { } level)
@@ -74,7 +83,7 @@ internal static class GameStart
         // After the start-up has read the stored settings, so the option wins for this run.
         if (options.ReducedMotion)
             GameData.ReduceMotionForRun();
-        if (options.Autoplay)
+        if (options.PlaysItself)
             Autoplay.Begin(engine);
         if (options.Editor)
         {

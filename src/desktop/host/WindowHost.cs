@@ -6,6 +6,7 @@ using Barrage.Desktop.Input;
 using Barrage.Desktop.Rendering;
 using Barrage.Desktop.Replays;
 using Barrage.Game.Core;
+using Barrage.Game.Replays;
 using Barrage.Platform;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -26,10 +27,23 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         var bench = stats is not null;
         // The window library's own notes (font sizes, device probing) are noise for a player.
         Rl.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        // Hidden until its first picture is drawn: a window never shows a frame of black.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
         if (!bench)
             flags |= ConfigFlags.VSyncHint;
         Rl.SetConfigFlags(flags);
+        var cache = CacheFile.Prepare(dataDirectory, DataFolder.CacheOf(dataDirectory), out var cacheProblem);
+        if (cacheProblem is not null)
+            log.Error("{0}.", cacheProblem);
+        var art = new ArtSources(ContentPaths.Art, log);
+        var rasters = new RasterCache(Path.Combine(cache, "art"));
+        // What needs no window is read while the window library opens one.
+        var needsFile = Path.Combine(cache, FirstFrameNeeds.FileName);
+        // Before a first start, what the menu needs in a window of the default size, as the game ships it.
+        var needs = FirstFrameNeeds.Read(File.Exists(needsFile) ? needsFile : Path.Combine(ContentPaths.Art, FirstFrameNeeds.Shipped));
+        var pictures = TextureStore.DecodeEarly(art, rasters, needs.Textures);
+        var icon = Task.Run(() => IconFile(art, rasters, log));
+        var sounds = Task.Run(() => new SoundBank(ContentPaths.Audio, Path.Combine(cache, "audio"), log));
         Rl.InitWindow(options.WindowWidth, options.WindowHeight, "Barrage");
         if (!Rl.IsWindowReady())
         {
@@ -41,29 +55,28 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         Rl.SetTargetFPS(bench ? 0 : 60);
 
         var exitCode = 0;
-        var cache = CacheFile.Prepare(dataDirectory, DataFolder.CacheOf(dataDirectory), out var cacheProblem);
-        if (cacheProblem is not null)
-            log.Error("{0}.", cacheProblem);
-        var art = new ArtSources(ContentPaths.Art, log);
-        var rasters = new RasterCache(Path.Combine(cache, "art"));
-        SetIcon(art, rasters);
+        SetIcon(icon.Result);
         using (var frame = new FrameRenderer(art, rasters, log))
-        using (var audio = new AudioOutput(new SoundBank(ContentPaths.Audio, Path.Combine(cache, "audio"), log), log))
+        using (var audio = new AudioOutput(sounds.Result, log))
         using (var engine = GameStart.CreateEngine(options, dataDirectory, log))
         {
+            frame.Expect(needs, pictures);
             engine.Screen.Fullscreen = options.Fullscreen;
             if (!startScene(engine))
                 exitCode = 2;
             else
-                exitCode = Loop(engine, frame, audio, stats);
+                exitCode = Loop(engine, frame, audio, stats, cache);
+            // The attempt under way when the window closes is kept too.
+            ReplayKeeping.For(engine)?.Dispose();
         }
+
         Rl.CloseWindow();
         return exitCode;
     }
 
-    private void SetIcon(ArtSources art, RasterCache rasters)
+    private static void SetIcon(string? file)
     {
-        if (IconFile(art, rasters, log) is not { } file)
+        if (file is null)
             return;
         var image = Rl.LoadImage(file);
         if (image.Width > 0)
@@ -101,7 +114,16 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         return 1;
     }
 
-    private int Loop(Engine engine, FrameRenderer frame, AudioOutput audio, FrameStats? stats)
+    /// <summary>The start-up's figure: the time from the process's start to its first picture, and whether that is the menu.</summary>
+    private void ReportReady(Engine engine)
+    {
+        var ms = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        log.Info("First frame shown {0:0} ms after start: {1}", ms, engine.Scenes.ActiveScene);
+        if (engine.Scenes.ActiveScene == Barrage.Game.Core.Global.SCENE_MENU)
+            log.Info("Menu ready {0:0} ms after start", ms);
+    }
+
+    private int Loop(Engine engine, FrameRenderer frame, AudioOutput audio, FrameStats? stats, string cache)
     {
         var keys = new KeyCommands();
         var pad = new PadFeed();
@@ -112,6 +134,7 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
         var mouse = new MouseFinger(raw);
         var frames = 0;
         var exitCode = 0;
+        var shown = false;
         var opening = new WatchOpening(log, Path.Combine(dataDirectory, WatchExport.Folder));
         WatchScreen? watch = options.Replay is { } replayFile ? opening.ForFile(engine, replayFile, options.Level) : null;
         if (options.Replay is not null && watch is null)
@@ -141,6 +164,11 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
                 frames++;
                 var lastWatched = options.Frames is { } watchLimit && frames >= watchLimit;
                 watch.Frame(frame, width, height, pressed, pixelScale, lastWatched ? () => exitCode = SaveScreenshot(exitCode) : null);
+                if (!shown)
+                {
+                    Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+                    shown = true;
+                }
                 audio.Sync(watch.Session.Engine.Audio);
                 if (watch.Closed)
                 {
@@ -172,16 +200,30 @@ internal sealed class WindowHost(DesktopOptions options, string dataDirectory, L
                 engine.Frame();
             engine.Frame(() =>
             {
+                // Until there is a picture the window is hidden: nothing to draw, unless it is the frame to save.
+                if (!shown && !last && !FrameRenderer.HasPicture(engine))
+                    return;
                 Rl.BeginDrawing();
+                var first = !shown && FrameRenderer.HasPicture(engine);
+                if (first)
+                    frame.Prepare(engine, width, height);
                 var hint = keys.RestartProgress > 0.15f ? engine.Localization.Get("hud.restart") : null;
                 frame.Draw(engine, width, height, hint, overlay.Text);
                 if (last)
                     exitCode = SaveScreenshot(exitCode);
+                if (first)
+                {
+                    Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+                    shown = true;
+                }
                 Rl.EndDrawing();
+                if (first)
+                {
+                    ReportReady(engine);
+                    frame.Needs.Save(cache, Path.Combine(cache, FirstFrameNeeds.FileName));
+                }
             });
             audio.Sync(engine.Audio);
-            if (frames == 1)
-                log.Info("First frame shown {0:0} ms after start", (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds);
             stats?.Add(frames, frame.LastDrawCount);
             if (last)
                 break;

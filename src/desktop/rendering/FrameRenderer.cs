@@ -1,4 +1,5 @@
 using Barrage.Desktop.Art;
+using Barrage.Desktop.Host;
 using Barrage.Desktop.Text;
 using Barrage.Platform;
 using Raylib_cs;
@@ -15,6 +16,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly WorldRenderer _world;
     private readonly UiRenderer _ui;
     private readonly TextPainter _painter;
+    private readonly FrameTarget _target = new();
 
     public FrameRenderer(ArtSources art, RasterCache cache, Log log)
     {
@@ -29,6 +31,16 @@ internal sealed class FrameRenderer : IDisposable
 
     public TextureStore Textures { get; }
 
+    /// <summary>What the frame <see cref="Prepare"/> drew asked for; none before.</summary>
+    public FirstFrameNeeds Needs { get; private set; } = FirstFrameNeeds.None;
+
+    /// <summary>Starts on what the first frame will likely need: pictures decoded before the window opened, and font sizes.</summary>
+    public void Expect(FirstFrameNeeds needs, Task<TextureStore.Decoded[]> pictures)
+    {
+        Textures.Adopt(pictures);
+        _fonts.RasterizeEarly(needs.FontSizes);
+    }
+
     /// <summary>World renderers drawn in the last frame.</summary>
     public int LastDrawCount => _world.LastDrawCount;
 
@@ -39,13 +51,18 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The text painter of the frame's fonts, for overlays the host draws on top.</summary>
     public TextPainter Painter => _painter;
 
-    public void Draw(Engine engine, int width, int height, string? hint, string? corner = null)
+    /// <param name="intoCurrentTarget">Draws into the target the caller has bound (a picture of its own), not through the frame's target into the window.</param>
+    /// <param name="overlay">Drawn last, over everything, before the frame goes to the window.</param>
+    public void Draw(Engine engine, int width, int height, string? hint, string? corner = null, bool intoCurrentTarget = false, Action? overlay = null)
     {
         Textures.BeginFrame();
+        if (!intoCurrentTarget)
+            _target.Begin(width, height);
+        var flipped = _target.Active;
         var camera = Camera.FindMain(engine);
         Rl.ClearBackground((camera?.BackgroundColor ?? Barrage.Platform.Color.Black).ToRaylib());
-        _world.Draw(engine, camera, width, height);
-        _ui.Draw(engine, width, height);
+        _world.Draw(engine, camera, width, height, flipped);
+        _ui.Draw(engine, width, height, flipped);
         if (hint is not null)
         {
             // Above the bottom line of the level's screen, where the loaded rocket's trick is told.
@@ -62,10 +79,43 @@ internal sealed class FrameRenderer : IDisposable
             _painter.Draw(corner, px * 0.4f, top + px * 0.3f, px, TextAnchor.UpperLeft, Barrage.Platform.Color.White);
             Rlgl.DrawRenderBatchActive();
         }
+        if (overlay is not null)
+        {
+            overlay();
+            Rlgl.DrawRenderBatchActive();
+        }
+        _target.End();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Whether the scene has anything to draw: a camera or an interface.</summary>
+    public static bool HasPicture(Engine engine) => Camera.FindMain(engine) is not null || engine.UI.GetDrawList().Count > 0;
+
+    /// <summary>
+    /// Draws the frame once only to learn the textures and font sizes it needs, then makes them all,
+    /// side by side: a first frame that needs many pictures is ready at once, not one by one.
+    /// </summary>
+    public void Prepare(Engine engine, int width, int height)
+    {
+        Textures.BeginNoting();
+        _fonts.BeginNoting();
+        // Drawn into no pixel at all: only the asking counts.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, 0, 0, 0);
+        Draw(engine, width, height, null);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        Needs = new FirstFrameNeeds(Textures.Noted, _fonts.Noted);
+        var textures = Task.Run(Textures.DecodeNoted);
+        var fonts = Task.Run(_fonts.RasterizeNoted);
+        textures.Result();
+        fonts.Result();
     }
 
     public void Dispose()
     {
+        _target.Dispose();
         _meshes.Dispose();
         _strips.Dispose();
         _fonts.Dispose();

@@ -18,6 +18,7 @@ internal sealed class MeshDrawer : IDisposable
     private readonly TextureStore _textures;
     private readonly Dictionary<Barrage.Platform.Mesh, MeshGpu> _meshes = new(ReferenceEqualityComparer.Instance);
     private readonly List<MeshRegion> _shown = new();
+    private readonly Dictionary<(float Y0, float Y1), List<(float X0, float X1)>> _rows = new();
     private RlMaterial _material;
 
     public MeshDrawer(TextureStore textures)
@@ -77,6 +78,60 @@ internal sealed class MeshDrawer : IDisposable
                     Rl.DrawMesh(chunk, _material, forDrawMesh);
             }
         }
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="cover"/> the rows that the mesh's runs of opaque plain fill cells cover
+    /// across the whole view, as the card holds it from the last frame; an unturned piece only, and
+    /// nothing for a mesh changed since, whose copy is made anew when it is drawn.
+    /// </summary>
+    public void AddCover(MeshRenderer renderer, in WorldView view, CoverBands cover)
+    {
+        var mesh = renderer.GetComponent<MeshFilter>()?.Mesh;
+        var t = renderer.Transform;
+        var scale = t.LossyScale;
+        if (mesh is null || !_meshes.TryGetValue(mesh, out var gpu) || gpu.Version != mesh.Version || !t.Rotation.IsIdentity || scale.X <= 0f || scale.Y <= 0f)
+            return;
+        _rows.Clear();
+        var p = t.Position;
+        for (var s = 0; s < gpu.SubMeshCount; s++)
+        {
+            var material = MaterialOf(renderer.Materials, s);
+            if (material?.TextureName is not { } name || material.Color.A < 1f || !_textures.FillIsOpaque(name))
+                continue;
+            foreach (var region in gpu.Regions)
+            {
+                foreach (var r in region.Runs[s])
+                {
+                    var row = (p.Y + r.Y0 * scale.Y, p.Y + r.Y1 * scale.Y);
+                    if (!_rows.TryGetValue(row, out var spans))
+                        _rows[row] = spans = new();
+                    spans.Add((p.X + r.X0 * scale.X, p.X + r.X1 * scale.X));
+                }
+            }
+        }
+        foreach (var ((y0, y1), spans) in _rows)
+        {
+            if (Spans(spans, view.ViewMin.X, view.ViewMax.X))
+                cover.Add(y0, y1);
+        }
+    }
+
+    /// <summary>Whether the spans together cover [from, to] without a gap.</summary>
+    internal static bool Spans(List<(float X0, float X1)> spans, float from, float to)
+    {
+        spans.Sort((a, b) => a.X0.CompareTo(b.X0));
+        var reached = from;
+        foreach (var (x0, x1) in spans)
+        {
+            // Runs of neighbouring regions meet at the same cell edge; a hair of rounding is no gap.
+            if (x0 > reached + 1e-4f)
+                return false;
+            reached = MathF.Max(reached, x1);
+            if (reached >= to)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Releases the card's copies of meshes no frame drew since the last call.</summary>

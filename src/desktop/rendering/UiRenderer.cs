@@ -11,12 +11,22 @@ namespace Barrage.Desktop.Rendering;
 /// </summary>
 internal sealed class UiRenderer(TextureStore textures, TextPainter painter)
 {
-    public void Draw(Engine engine, int width, int height)
+    /// <summary>Draws the interface; <paramref name="flipped"/> draws it upside down, for a target shown turned over.</summary>
+    public void Draw(Engine engine, int width, int height, bool flipped = false)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(0, width, height, 0, -1, 1);
+        if (flipped)
+        {
+            Rlgl.Ortho(0, width, 0, height, -1, 1);
+            // Turned over, the quads wind the other way round.
+            Rlgl.DisableBackfaceCulling();
+        }
+        else
+        {
+            Rlgl.Ortho(0, width, height, 0, -1, 1);
+        }
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         var list = engine.UI.GetDrawList();
@@ -61,7 +71,7 @@ internal sealed class UiRenderer(TextureStore textures, TextPainter painter)
             r = Fit(r, s.Size.X / s.Size.Y);
         var texture = sprite is null
             ? new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 }
-            : textures.Sprite(sprite.Name, MathF.Max(r.Width, r.Height));
+            : textures.Sprite(sprite.Name, new Vec2(r.Width, r.Height));
         Vec3[] corners =
         [
             new(r.X, r.YMax, 0f),

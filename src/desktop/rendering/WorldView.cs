@@ -45,13 +45,19 @@ internal readonly struct WorldView
     public bool MayShow(Vec2 min, Vec2 max) =>
         max.X >= ViewMin.X && min.X <= ViewMax.X && max.Y >= ViewMin.Y && min.Y <= ViewMax.Y;
 
-    /// <summary>Loads the projection and view into the drawing state; sprites and meshes then take world coordinates.</summary>
-    public unsafe void Apply()
+    /// <summary>
+    /// Loads the projection and view into the drawing state; sprites and meshes then take world
+    /// coordinates. <paramref name="flipped"/> turns the picture upside down.
+    /// </summary>
+    public unsafe void Apply(bool flipped = false)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
-        Rlgl.Ortho(-HalfWidth, HalfWidth, -HalfHeight, HalfHeight, -10000, 10000);
+        if (flipped)
+            Rlgl.Ortho(-HalfWidth, HalfWidth, HalfHeight, -HalfHeight, -10000, 10000);
+        else
+            Rlgl.Ortho(-HalfWidth, HalfWidth, -HalfHeight, HalfHeight, -10000, 10000);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         var view = View;

@@ -43,8 +43,7 @@ internal sealed class WatchScreen(WatchSession session, Localization texts, Watc
         session.Advance(() =>
         {
             Rl.BeginDrawing();
-            DrawWorld(frame, width, height);
-            DrawBar(frame.Painter, layout);
+            DrawWorld(frame, width, height, () => DrawBar(frame.Painter, layout));
             beforePresent?.Invoke();
             Rl.EndDrawing();
         });
@@ -75,13 +74,14 @@ internal sealed class WatchScreen(WatchSession session, Localization texts, Watc
         return new WatchControls(toggle, speed, wind, pressed.Contains(KeyboardKey.Escape) || pressed.Contains(KeyboardKey.Backspace), seek);
     }
 
-    private void DrawWorld(FrameRenderer frame, int width, int height)
+    /// <summary>The replay's picture, then <paramref name="bar"/> over it.</summary>
+    private void DrawWorld(FrameRenderer frame, int width, int height, Action bar)
     {
         var screen = session.Engine.Screen;
         _picture = new Rectangle(0, 0, width, height);
         if (screen.Width == width && screen.Height == height)
         {
-            frame.Draw(session.Engine, width, height, null);
+            frame.Draw(session.Engine, width, height, null, overlay: bar);
             return;
         }
         // Recorded at another size: drawn at that size, then fitted into the window.
@@ -93,7 +93,7 @@ internal sealed class WatchScreen(WatchSession session, Localization texts, Watc
             _target = target;
         }
         Rl.BeginTextureMode(target);
-        frame.Draw(session.Engine, screen.Width, screen.Height, null);
+        frame.Draw(session.Engine, screen.Width, screen.Height, null, intoCurrentTarget: true);
         Rl.EndTextureMode();
         Rl.ClearBackground(Raylib_cs.Color.Black);
         var scale = MathF.Min((float)width / screen.Width, (float)height / screen.Height);
@@ -102,6 +102,7 @@ internal sealed class WatchScreen(WatchSession session, Localization texts, Watc
         var source = new Rectangle(0, 0, screen.Width, -screen.Height);
         _picture = new Rectangle((width - w) / 2f, (height - h) / 2f, w, h);
         Rl.DrawTexturePro(target.Texture, source, _picture, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        bar();
     }
 
     private void DrawBar(Text.TextPainter painter, WatchLayout layout)

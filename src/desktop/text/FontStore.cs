@@ -1,3 +1,4 @@
+using Barrage.Desktop.Host;
 using Barrage.Platform;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -15,6 +16,8 @@ internal sealed class FontStore : IDisposable
     private readonly byte[]? _ttf;
     private readonly int[] _codepoints = Codepoints();
     private readonly Dictionary<int, Font> _fonts = new();
+    private List<int>? _noted;
+    private Task<Glyphs[]>? _early;
 
     public FontStore(Log log)
     {
@@ -41,11 +44,96 @@ internal sealed class FontStore : IDisposable
         }
         if (_fonts.TryGetValue(size, out var font))
             return font;
-        font = Rl.LoadFontFromMemory(".ttf", _ttf, size, _codepoints, _codepoints.Length);
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        if (_noted is not null)
+        {
+            _noted.Add(size);
+            return Rl.GetFontDefault();
+        }
+        font = Upload(Rasterize(size));
         _fonts[size] = font;
         return font;
     }
+
+    /// <summary>Until <see cref="RasterizeNoted"/>, sizes not made yet are only noted and text is drawn with the built-in font.</summary>
+    public void BeginNoting() => _noted = new();
+
+    /// <summary>
+    /// Stops noting and rasterizes the noted sizes side by side; may run on any thread. Returns the
+    /// step that hands them to the graphics card, for the drawing thread.
+    /// </summary>
+    public Action RasterizeNoted()
+    {
+        var sizes = Noted;
+        _noted = null;
+        var early = (_early?.Result ?? []).ToDictionary(g => g.Size);
+        _early = null;
+        var glyphs = ParallelMake.Each(sizes, early, Rasterize);
+        return () =>
+        {
+            foreach (var g in glyphs)
+                _fonts[g.Size] = Upload(g);
+            foreach (var unused in early.Values)
+                Free(unused);
+        };
+    }
+
+    /// <summary>The sizes noted so far.</summary>
+    public IReadOnlyList<int> Noted => (_noted ?? []).Distinct().ToArray();
+
+    /// <summary>
+    /// Starts rasterizing sizes that the first frame will likely ask for (what the last run's did), at
+    /// once; <see cref="RasterizeNoted"/> takes those it asks for.
+    /// </summary>
+    public void RasterizeEarly(IReadOnlyList<int> sizes)
+    {
+        if (_ttf is null || sizes.Count == 0)
+            return;
+        _early = Task.Run(() =>
+        {
+            return ParallelMake.Each(sizes, new Dictionary<int, Glyphs>(), Rasterize);
+        });
+    }
+
+    private unsafe void Free(Glyphs g)
+    {
+        Rl.UnloadFontData((GlyphInfo*)g.Info, _codepoints.Length);
+        Rl.MemFree((void*)g.Recs);
+        Rl.UnloadImage(g.Atlas);
+    }
+
+    // As the window library lays out a font from a file: four pixels of padding round each glyph.
+    private const int Padding = 4;
+
+    /// <summary>The glyphs of one size and their atlas picture; touches no drawing state.</summary>
+    private unsafe Glyphs Rasterize(int size)
+    {
+        fixed (byte* ttf = _ttf)
+        fixed (int* codepoints = _codepoints)
+        {
+            var glyphs = Rl.LoadFontData(ttf, _ttf!.Length, size, codepoints, _codepoints.Length, FontType.Default);
+            Rectangle* recs = null;
+            var atlas = Rl.GenImageFontAtlas(glyphs, &recs, _codepoints.Length, size, Padding, 0);
+            return new Glyphs(size, (nint)glyphs, (nint)recs, atlas);
+        }
+    }
+
+    private unsafe Font Upload(Glyphs g)
+    {
+        var font = new Font
+        {
+            BaseSize = g.Size,
+            GlyphCount = _codepoints.Length,
+            GlyphPadding = Padding,
+            Glyphs = (GlyphInfo*)g.Info,
+            Recs = (Rectangle*)g.Recs,
+            Texture = Rl.LoadTextureFromImage(g.Atlas),
+        };
+        Rl.UnloadImage(g.Atlas);
+        Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return font;
+    }
+
+    private readonly record struct Glyphs(int Size, nint Info, nint Recs, Image Atlas);
 
     /// <summary>Latin with its accented letters, Cyrillic, and the punctuation and signs (stars) the game's texts use.</summary>
     internal static int[] Codepoints()

@@ -59,7 +59,8 @@ public sealed class OptionParserTests
     [InlineData("--screenshot needs --frames N", "--screenshot", "a.png")]
     [InlineData("--screenshot saves PNG files only", "--frames", "5", "--screenshot", "shot")]
     [InlineData("exclude each other", "--test-scene", "--bench")]
-    [InlineData("exclude each other", "--bench", "--level", "2")]
+    [InlineData("exclude each other", "--test-scene", "--level", "2")]
+    [InlineData("--bench plays a level by itself", "--bench", "--autoplay")]
     [InlineData("exclude each other", "--test-scene", "--autoplay")]
     [InlineData("--replay plays a replay alone", "--replay", "r.json", "--autoplay")]
     [InlineData("--export-replay needs --level N", "--export-replay", "out.json")]
@@ -71,6 +72,18 @@ public sealed class OptionParserTests
         Assert.Null(result.Options);
         Assert.Contains(message, result.Error);
         Assert.Equal(2, OptionResult.UsageExitCode);
+    }
+
+    [Theory]
+    [InlineData(false, "--bench")]
+    [InlineData(true, "--bench", "--level", "10")]
+    [InlineData(true, "--bench", "--level", "10", "--autoplay")]
+    [InlineData(true, "--autoplay")]
+    [InlineData(false, "--level", "10")]
+    public void A_levels_benchmark_is_played_by_the_built_in_player(bool plays, params string[] args)
+    {
+        var o = OptionParser.Parse(args).Options!;
+        Assert.Equal(plays, o.PlaysItself);
     }
 
     [Fact]
