@@ -18,15 +18,7 @@ internal sealed class CrateDropScene : IDisposable
     public CrateDropScene()
     {
         Engine = new Engine();
-        var random = new Random(5);
-        var cells = new CrateredTerrain(100, 40, 0.5f);
-        for (var x = 0; x < cells.Columns; x++)
-            cells.Trim(x, 12f + 2f * MathF.Sin(x / 7f) + (random.NextSingle() * 2f - 1f) * 7f);
-        for (var i = 0; i < 30; i++)
-        {
-            var column = random.Next(cells.Columns);
-            cells.Carve(new Vec2((column + 0.5f) * 0.5f, cells.SurfaceAt(column)), 0.8f + random.NextSingle() * 1.2f);
-        }
+        var cells = CrateredTerrain.Rough();
 
         var terrain = new GameObject("terrain");
         terrain.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Static;

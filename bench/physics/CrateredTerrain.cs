@@ -18,6 +18,24 @@ internal sealed class CrateredTerrain
         }
     }
 
+    /// <summary>
+    /// The benchmarks' ground: 50 x 20 units of 0.5-unit cells, a rough surface around 12 units high
+    /// with 30 blast craters on it, the same every time.
+    /// </summary>
+    public static CrateredTerrain Rough()
+    {
+        var random = new Random(5);
+        var cells = new CrateredTerrain(100, 40, 0.5f);
+        for (var x = 0; x < cells.Columns; x++)
+            cells.Trim(x, 12f + 2f * MathF.Sin(x / 7f) + (random.NextSingle() * 2f - 1f) * 7f);
+        for (var i = 0; i < 30; i++)
+        {
+            var column = random.Next(cells.Columns);
+            cells.Carve(new Vec2((column + 0.5f) * 0.5f, cells.SurfaceAt(column)), 0.8f + random.NextSingle() * 1.2f);
+        }
+        return cells;
+    }
+
     public float Step { get; }
     public int Columns => _solid.GetLength(0);
     public int Rows => _solid.GetLength(1);

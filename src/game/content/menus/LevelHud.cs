@@ -182,17 +182,8 @@ public static class LevelHud
     }
 
     /// <summary>Under the screen's round buttons: the attempt just played, watched again.</summary>
-    private static void WatchAgain(GameObject board)
-    {
-        WatchButton? watch = null;
-        var button = UiKit.WideButton(board, "WatchAgain", "watch.again", UIAnchor.Bottom, new Vec2(0f, 165f), () =>
-        {
-            UiKit.Click();
-            watch!.Click();
-        }, width: 320f);
-        watch = button.GameObject.AddComponent<WatchButton>();
-        watch.Choice = Core.WatchChoice.Last;
-    }
+    private static void WatchAgain(GameObject board) =>
+        UiKit.AsksToWatch(UiKit.WideButton(board, "WatchAgain", "watch.again", UIAnchor.Bottom, new Vec2(0f, 165f), width: 320f), 0, Core.WatchChoice.Last);
 
     private static GameObject RoundButton(GameObject board, string name, string sprite, float x) =>
         UiKit.Button(board, name, UiArt.Get(sprite), UIAnchor.Bottom, new Vec2(x, 40f), new Vec2(120f, 120f)).GameObject;

@@ -265,17 +265,8 @@ public static class MainMenu
     }
 
     /// <summary>At the tile's top right corner: the level's best replay, when one is kept.</summary>
-    private static void WatchBest(GameObject tile, int level)
-    {
-        WatchButton? watch = null;
-        var button = UiKit.Button(tile, "WatchBest", UiArt.Get("btn_next"), UIAnchor.TopRight, new Vec2(-6f, 6f), new Vec2(46f, 46f), () =>
-        {
-            UiKit.Click();
-            watch!.Click();
-        });
-        watch = button.GameObject.AddComponent<WatchButton>();
-        watch.Level = level;
-    }
+    private static void WatchBest(GameObject tile, int level) =>
+        UiKit.AsksToWatch(UiKit.Button(tile, "WatchBest", UiArt.Get("btn_next"), UIAnchor.TopRight, new Vec2(-6f, 6f), new Vec2(46f, 46f)), level, Core.WatchChoice.Best);
 
     /// <summary>Between the centres of neighbouring tiles.</summary>
     private const float TileStep = 216f;

@@ -79,6 +79,20 @@ public static class UiKit
         return button;
     }
 
+    /// <summary>Makes <paramref name="button"/> ask for a level's replay (0: the level being played); it shows only when there is one.</summary>
+    public static void AsksToWatch(UIButton button, int level, Core.WatchChoice choice)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        var watch = button.GameObject.AddComponent<UI.WatchButton>();
+        watch.Level = level;
+        watch.Choice = choice;
+        button.OnClick.AddListener(() =>
+        {
+            Click();
+            watch.Click();
+        });
+    }
+
     /// <summary>A wide button with a translated caption.</summary>
     public static UIButton WideButton(GameObject parent, string name, string key, Vec2 anchor, Vec2 position, Action? onClick = null, float width = 300f)
     {
